@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Orbis.Platform;
+
+/// <summary>
+/// A tappable button. Its click calls an action (a parameterless public method) of a
+/// controller of the screen, named in the layout by <see cref="OnClick"/>.
+/// </summary>
+public sealed class Button : Component
+{
+    private Component? _target;
+    private MethodInfo? _method;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The action the click calls.</summary>
+    public string OnClick { get; set; } = "";
+
+    /// <summary>The object whose controller holds the action; any controller of the screen when empty.</summary>
+    public string Target { get; set; } = "";
+
+    /// <summary>The action resolves to a method of a live controller.</summary>
+    public bool IsBound => _method is not null;
+
+    internal void Bind(Component target, MethodInfo method)
+    {
+        _target = target;
+        _method = method;
+    }
+
+    /// <summary>Calls the action, whether or not the button is interactable.</summary>
+    public void Invoke()
+    {
+        if (_method is null || _target is null || _target.GameObject.IsDestroyed) return;
+        _method.Invoke(_target, null);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+
+namespace Orbis.Platform;
+
+/// <summary>
+/// A piece of behaviour or data attached to an object. Screen controllers derive from it and
+/// override the events they need; public fields are set from the screen's layout.
+/// </summary>
+public abstract class Component
+{
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Engine Engine => GameObject.Engine;
+
+    public Transform Transform => GameObject.Transform;
+
+    internal bool Created { get; set; }
+
+    internal bool StartedOnce { get; set; }
+
+    /// <summary>Called once when the object is first active: before any start event of its screen.</summary>
+    public virtual void OnCreate() { }
+
+    /// <summary>Called once before the first update, on the object's first activation.</summary>
+    public virtual void OnStart() { }
+
+    /// <summary>Called every frame while the object is active.</summary>
+    public virtual void OnUpdate() { }
+
+    /// <summary>Called when the object is tapped (pressed and released on it).</summary>
+    public virtual void OnTap() { }
+
+    /// <summary>Called on every frame of a drag that began on the object.</summary>
+    public virtual void OnDrag() { }
+
+    /// <summary>Called when the app is paused (true) or resumed (false).</summary>
+    public virtual void OnPause(bool paused) { }
+
+    /// <summary>Called when the app gains (true) or loses (false) the focus.</summary>
+    public virtual void OnFocus(bool focused) { }
+
+    /// <summary>Called when the object is destroyed.</summary>
+    public virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed routine; it ends when this object is destroyed.</summary>
+    public void StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    /// <summary>A routine step that resumes after the given number of seconds.</summary>
+    protected static Wait WaitSeconds(double seconds) => new(seconds);
+}
+
+/// <summary>What a timed routine yields to wait a number of seconds.</summary>
+public sealed class Wait
+{
+    public Wait(double seconds) => Seconds = seconds;
+
+    public double Seconds { get; }
+}

@@ -1,0 +1,366 @@
+using System.Numerics;
+
+namespace Orbis.Platform;
+
+/// <summary>What an engine is made with.</summary>
+public sealed class EngineOptions
+{
+    public required string ContentRoot { get; init; }
+    public required ComponentRegistry Registry { get; init; }
+    public required SettingsStore Settings { get; init; }
+    public required ISystemServices System { get; init; }
+    public int Seed { get; init; } = 1;
+    public string FirstScreen { get; init; } = "splash";
+}
+
+/// <summary>
+/// The engine every controller talks to. A host calls <see cref="Frame"/> once a frame with the
+/// frame's duration; within it: the clock moves, clips that ended are noted, objects start,
+/// taps and drags are delivered, every active component updates in layout order, timed
+/// routines resume, animators step, and a screen load asked for happens.
+/// </summary>
+public sealed class Engine
+{
+    public const int CanvasWidth = 1280;
+    public const int CanvasHeight = 720;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<InputEvent> _input = new();
+    private readonly List<InputEvent> _inputNow = new();
+    private bool _dirty;
+    private bool _screenStarted;
+    private int _order;
+
+    public Engine(EngineOptions options)
+    {
+        Time = new Clock();
+        Trace = new Trace(Time);
+        Resources = new ResourceLoader(options.ContentRoot);
+        Registry = options.Registry;
+        Settings = options.Settings;
+        Settings.Changed += (k, v) => Trace.Setting(k, v);
+        System = options.System;
+        Random = new GameRandom(options.Seed);
+        Screens = new ScreenManager(this);
+        Routines = new Routines(this);
+        Input = new Pointer();
+        Screens.Load(options.FirstScreen);
+    }
+
+    public Clock Time { get; }
+    public Trace Trace { get; }
+    public ResourceLoader Resources { get; }
+    public ComponentRegistry Registry { get; }
+    public SettingsStore Settings { get; }
+    public ISystemServices System { get; }
+    public GameRandom Random { get; }
+    public ScreenManager Screens { get; }
+    public Routines Routines { get; }
+    public Pointer Input { get; }
+
+    /// <summary>Where diagnostic log lines go besides the trace (standard error in the hosts).</summary>
+    public Action<string>? LogSink { get; set; }
+
+    /// <summary>Every live audio player, for the sound output.</summary>
+    public List<AudioPlayer> AudioPlayers { get; } = new();
+
+    internal List<Animator> Animators { get; } = new();
+
+    internal List<GameObject> AllObjects => _objects;
+
+    /// <summary>True while the app is paused or out of focus, as told by the host.</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Writes a line to the diagnostic log.</summary>
+    public void Log(string text)
+    {
+        Trace.Log(text);
+        LogSink?.Invoke(text);
+    }
+
+    /// <summary>Opens an address in the system's browser (http and https only).</summary>
+    public bool OpenAddress(string address)
+    {
+        var ok = System.OpenAddress(address);
+        if (ok) Trace.Open(address);
+        else Log($"not opened: {address}");
+        return ok;
+    }
+
+    /// <summary>The first active object of that name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Makes a new empty object in the current screen.</summary>
+    public GameObject CreateObject(string name)
+    {
+        var o = NewObject(name);
+        if (_screenStarted) o.Started = true;
+        return o;
+    }
+
+    public void Destroy(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        for (var i = o.Children.Count - 1; i >= 0; i--) Destroy(o.Children[i]);
+        o.IsDestroyed = true;
+        _dirty = true;
+        Routines.EndOwnedBy(o);
+        foreach (var c in o.Components)
+            if (c.Created) c.OnDestroy();
+    }
+
+    // ---- input, queued by the host and delivered in the next frame ----
+
+    public void QueueTap(GameObject o) => _input.Add(new InputEvent(InputKind.Tap, o, default, null, false));
+
+    public void QueueDrag(GameObject o, Vector2 axes) => _input.Add(new InputEvent(InputKind.Drag, o, axes, null, false));
+
+    public void QueuePause(bool paused) => _input.Add(new InputEvent(InputKind.Pause, null, default, null, paused));
+
+    public void QueueFocus(bool focused) => _input.Add(new InputEvent(InputKind.Focus, null, default, null, focused));
+
+    public void QueueKey(string key) => _input.Add(new InputEvent(InputKind.Key, null, default, key, false));
+
+    /// <summary>Moves the pointer (canvas coordinates) and sets its buttons for the next frame.</summary>
+    public void SetPointer(Vector2 position, bool pressedThisFrame, bool held)
+    {
+        Input.Position = position;
+        Input.PressedThisFrame = pressedThisFrame;
+        Input.Held = held;
+    }
+
+    /// <summary>The active, interactable button whose click calls the action, or null.</summary>
+    public Button? FindButtonFor(string action)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var b = o.GetComponent<Button>();
+            if (b is not null && b.Interactable && b.IsBound && b.OnClick == action) return b;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost active object under a canvas point that answers taps, or null.</summary>
+    public GameObject? HitTest(Vector2 point)
+    {
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || !o.Transform.Contains(point)) continue;
+            if (AnswersTaps(o)) return o;
+        }
+        return null;
+    }
+
+    private static bool AnswersTaps(GameObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is Button or Toggle) return true;
+            if (c is Shape { BlocksTaps: true }) return true;
+            if (TapHandlers.Handles(c)) return true;
+        }
+        return false;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of the given duration in seconds.</summary>
+    public void Frame(double dt)
+    {
+        Time.Advance(dt);
+        for (var i = 0; i < AudioPlayers.Count; i++) AudioPlayers[i].CheckEnd();
+
+        StartPending();
+
+        _inputNow.Clear();
+        _inputNow.AddRange(_input);
+        _input.Clear();
+        Input.Axes = Vector2.Zero;
+        for (var i = 0; i < _inputNow.Count; i++) Deliver(_inputNow[i]);
+
+        var n = _components.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            var o = c.GameObject;
+            if (!c.StartedOnce || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            c.OnUpdate();
+        }
+
+        Routines.Resume();
+        var dtf = (float)dt;
+        for (var i = 0; i < Animators.Count; i++) Animators[i].Evaluate(dtf);
+
+        if (_dirty) Compact();
+        Screens.ApplyPending();
+    }
+
+    private void StartPending()
+    {
+        var n = _components.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.StartedOnce || !c.Created) continue;
+            var o = c.GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            c.StartedOnce = true;
+            c.OnStart();
+        }
+        if (!_screenStarted)
+        {
+            _screenStarted = true;
+            foreach (var o in _objects) o.Started = true;
+        }
+    }
+
+    private void Deliver(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.Tap:
+                Tap(e.Target!);
+                break;
+            case InputKind.Drag:
+                if (e.Target!.IsDestroyed || !e.Target.ActiveInHierarchy) break;
+                Input.Axes = e.Axes;
+                foreach (var c in e.Target.Components)
+                    if (c.StartedOnce) c.OnDrag();
+                break;
+            case InputKind.Pause:
+                Paused = e.Flag;
+                Broadcast(c => c.OnPause(e.Flag));
+                break;
+            case InputKind.Focus:
+                Paused = !e.Flag;
+                Broadcast(c => c.OnFocus(e.Flag));
+                break;
+            case InputKind.Key:
+                if (e.Key is "escape" or "esc" or "back")
+                {
+                    var back = Screens.Current?.Back;
+                    if (back is not null && FindButtonFor(back) is { } b) Tap(b.GameObject);
+                }
+                break;
+        }
+    }
+
+    private void Tap(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        // The components' own tap events first, then the button's action.
+        for (var i = 0; i < o.Components.Count; i++)
+        {
+            var c = o.Components[i];
+            if (c is Toggle t && t.Interactable) t.IsOn = !t.IsOn;
+            else if (c.StartedOnce && TapHandlers.Handles(c)) c.OnTap();
+        }
+        var b = o.GetComponent<Button>();
+        if (b is not null && b.Interactable) b.Invoke();
+    }
+
+    private void Broadcast(Action<Component> a)
+    {
+        var n = _components.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Created && !c.GameObject.IsDestroyed) a(c);
+        }
+    }
+
+    // ---- objects and screens ----
+
+    internal GameObject NewObject(string name)
+    {
+        var o = new GameObject(this, name) { Order = _order++ };
+        _objects.Add(o);
+        return o;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (c.GameObject.ActiveInHierarchy && !c.Created)
+        {
+            c.Created = true;
+            c.OnCreate();
+        }
+    }
+
+    internal void ObjectActivated(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        foreach (var c in o.Components)
+        {
+            if (c.Created) continue;
+            c.Created = true;
+            c.OnCreate();
+            if (o.IsDestroyed) return;
+        }
+        foreach (var child in o.Children) ObjectActivated(child);
+    }
+
+    internal void EndScreen()
+    {
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            var o = _objects[i];
+            if (!o.SurvivesLoads && o.Parent is null) Destroy(o);
+        }
+        Compact();
+        _input.Clear();
+    }
+
+    internal void BeginScreen(List<GameObject> made)
+    {
+        _screenStarted = false;
+        foreach (var o in made)
+            foreach (var c in o.Components)
+                _components.Add(c);
+        foreach (var o in made)
+            if (o.Parent is null) ObjectActivated(o);
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _dirty = false;
+    }
+
+    private enum InputKind { Tap, Drag, Pause, Focus, Key }
+
+    private readonly record struct InputEvent(InputKind Kind, GameObject? Target, Vector2 Axes, string? Key, bool Flag);
+}
+
+/// <summary>Which component classes override the tap event (looked up once per class).</summary>
+internal static class TapHandlers
+{
+    private static readonly Dictionary<Type, bool> Cache = new();
+
+    public static bool Handles(Component c)
+    {
+        var t = c.GetType();
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var h)) return h;
+            var m = t.GetMethod(nameof(Component.OnTap), Type.EmptyTypes);
+            h = m is not null && m.DeclaringType != typeof(Component);
+            Cache[t] = h;
+            return h;
+        }
+    }
+}

@@ -1,0 +1,116 @@
+namespace Orbis.Platform;
+
+/// <summary>
+/// An object of a screen: a name, a parent, an active flag, a transform and components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private readonly List<GameObject> _children = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; set; }
+
+    public GameObject? Parent { get; private set; }
+
+    public IReadOnlyList<GameObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public Transform Transform { get; }
+
+    /// <summary>True once the object has been destroyed (with its screen or on request).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept across screen loads (see <see cref="ScreenManager.KeepAcrossLoads"/>).</summary>
+    public bool SurvivesLoads { get; internal set; }
+
+    /// <summary>Set once the screen that made the object has started; from then on visibility changes are traced.</summary>
+    internal bool Started { get; set; }
+
+    /// <summary>Position of the object in the drawing order of its screen (creation order).</summary>
+    internal int Order { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Shows or hides the object (and with it every child).</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        if (Started) Engine.Trace.Active(Name, value);
+        if (value && ActiveInHierarchy) Engine.ObjectActivated(this);
+    }
+
+    internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    public void SetParent(GameObject? parent)
+    {
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    internal void AttachLoaded(Component c) => _components.Add(c);
+
+    internal void Attach(Component c)
+    {
+        c.GameObject = this;
+        _components.Add(c);
+        Engine.ComponentAdded(c);
+    }
+
+    /// <summary>Finds a descendant by name (depth first), active or not.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name) return child;
+            var found = child.FindChild(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+}

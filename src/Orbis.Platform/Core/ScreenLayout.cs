@@ -1,0 +1,261 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using YamlDotNet.RepresentationModel;
+
+namespace Orbis.Platform;
+
+/// <summary>
+/// A screen's layout, read from content/screens/NAME.yaml:
+/// <code>
+/// background: "#0b1b3a"     # colour behind everything
+/// back: menu                # the action Esc runs (optional)
+/// objects:
+///   - name: titulo
+///     pos: [640, 80]        # centre, in canvas pixels (relative to the parent)
+///     size: [600, 80]       # the object's rectangle
+///     rot: [0, 0, 0]        # Euler angles in degrees
+///     scale: 1              # or [x, y, z]
+///     active: true
+///     TextLabel: { text: "Orbis", fontSize: 48 }   # a component by its type name, with its members
+///     menubt: { menuanim: fundo }                  # controllers too; object names bind to fields
+///     children: [ ... ]
+/// </code>
+/// </summary>
+public sealed class ScreenLayout
+{
+    private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal)
+    {
+        "name", "pos", "size", "rot", "scale", "active", "children", "components",
+    };
+
+    public required string Name { get; init; }
+    public Color Background { get; init; } = new(0.04f, 0.07f, 0.16f, 1);
+    public string? Back { get; init; }
+    public List<ObjectSpec> Objects { get; } = new();
+
+    public sealed class ObjectSpec
+    {
+        public required string Name { get; init; }
+        public Vector3 Position { get; init; }
+        public Vector2 Size { get; init; }
+        public Vector3 Rotation { get; init; }
+        public Vector3 Scale { get; init; } = Vector3.One;
+        public bool Active { get; init; } = true;
+        public List<(string Type, YamlMappingNode Members)> Components { get; } = new();
+        public List<ObjectSpec> Children { get; } = new();
+    }
+
+    public static ScreenLayout Parse(string yaml, string name)
+    {
+        var stream = new YamlStream();
+        stream.Load(new StringReader(yaml));
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new FormatException("a screen file must hold a mapping");
+        var layout = new ScreenLayout
+        {
+            Name = name,
+            Background = Get(root, "background") is YamlScalarNode bg ? Color.Parse(bg.Value!) : new Color(0.04f, 0.07f, 0.16f, 1),
+            Back = (Get(root, "back") as YamlScalarNode)?.Value,
+        };
+        if (Get(root, "objects") is YamlSequenceNode objects)
+            foreach (var o in objects) layout.Objects.Add(ParseObject(o));
+        return layout;
+    }
+
+    private static ObjectSpec ParseObject(YamlNode node)
+    {
+        if (node is not YamlMappingNode map) throw new FormatException($"line {node.Start.Line}: an object must be a mapping");
+        var name = (Get(map, "name") as YamlScalarNode)?.Value ?? throw new FormatException($"line {node.Start.Line}: an object without a name");
+        var spec = new ObjectSpec
+        {
+            Name = name,
+            Position = Get(map, "pos") is { } p ? Vec3(p, 0) : Vector3.Zero,
+            Size = Get(map, "size") is { } s ? Vec2(s) : Vector2.Zero,
+            Rotation = Get(map, "rot") is { } r ? Vec3(r, 0) : Vector3.Zero,
+            Scale = Get(map, "scale") is { } sc ? (sc is YamlScalarNode one ? new Vector3(F(one)) : Vec3(sc, 1)) : Vector3.One,
+            Active = Get(map, "active") is not YamlScalarNode a || a.Value != "false",
+        };
+        foreach (var (k, v) in map.Children)
+        {
+            var key = ((YamlScalarNode)k).Value!;
+            if (Reserved.Contains(key)) continue;
+            spec.Components.Add((key, v as YamlMappingNode ?? new YamlMappingNode()));
+        }
+        if (Get(map, "components") is YamlSequenceNode comps)
+        {
+            foreach (var c in comps)
+            {
+                if (c is not YamlMappingNode cm || Get(cm, "type") is not YamlScalarNode t)
+                    throw new FormatException($"object '{name}': a component needs a type");
+                var members = new YamlMappingNode();
+                foreach (var (ck, cv) in cm.Children)
+                    if (((YamlScalarNode)ck).Value != "type") members.Add(ck, cv);
+                spec.Components.Add((t.Value!, members));
+            }
+        }
+        if (Get(map, "children") is YamlSequenceNode children)
+            foreach (var c in children) spec.Children.Add(ParseObject(c));
+        return spec;
+    }
+
+    internal static YamlNode? Get(YamlMappingNode map, string key) =>
+        map.Children.TryGetValue(new YamlScalarNode(key), out var v) ? v : null;
+
+    internal static float F(YamlScalarNode s) => float.Parse(s.Value!, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    internal static Vector2 Vec2(YamlNode node)
+    {
+        if (node is YamlScalarNode one) return new Vector2(F(one));
+        var seq = (YamlSequenceNode)node;
+        return new Vector2(F((YamlScalarNode)seq[0]), seq.Children.Count > 1 ? F((YamlScalarNode)seq[1]) : F((YamlScalarNode)seq[0]));
+    }
+
+    internal static Vector3 Vec3(YamlNode node, float fill)
+    {
+        if (node is YamlScalarNode one) return new Vector3(F(one));
+        var seq = (YamlSequenceNode)node;
+        float At(int i) => seq.Children.Count > i ? F((YamlScalarNode)seq[i]) : fill;
+        return new Vector3(At(0), At(1), At(2));
+    }
+}
+
+/// <summary>Builds a screen's objects from its layout and binds the members that name objects and resources.</summary>
+internal sealed class ScreenBuilder
+{
+    private readonly Engine _engine;
+    private readonly ScreenLayout _layout;
+    private readonly List<string> _problems = new();
+    private readonly List<Action> _late = new();
+    private readonly List<GameObject> _made = new();
+
+    public ScreenBuilder(Engine engine, ScreenLayout layout)
+    {
+        _engine = engine;
+        _layout = layout;
+    }
+
+    public List<string> Problems => _problems;
+
+    public List<GameObject> Build()
+    {
+        foreach (var spec in _layout.Objects) Make(spec, null, spec.Name);
+        foreach (var a in _late) a();
+        return _made;
+    }
+
+    private void Make(ScreenLayout.ObjectSpec spec, GameObject? parent, string path)
+    {
+        var o = _engine.NewObject(spec.Name);
+        o.SetParent(parent);
+        o.SetActiveSilently(spec.Active);
+        o.Transform.LocalPosition = spec.Position;
+        o.Transform.Size = spec.Size;
+        o.Transform.LocalEulerAngles = spec.Rotation;
+        o.Transform.LocalScale = spec.Scale;
+        _made.Add(o);
+        foreach (var (typeName, members) in spec.Components)
+        {
+            var type = _engine.Registry.Find(typeName);
+            if (type is null)
+            {
+                _problems.Add($"object '{path}': no component type '{typeName}'");
+                continue;
+            }
+            var c = (Component)Activator.CreateInstance(type)!;
+            c.GameObject = o;
+            foreach (var (k, v) in members.Children) SetMember(c, ((YamlScalarNode)k).Value!, v, path);
+            o.AttachLoaded(c);
+        }
+        foreach (var child in spec.Children) Make(child, o, path + "/" + child.Name);
+    }
+
+    private void SetMember(Component c, string member, YamlNode value, string path)
+    {
+        var type = c.GetType();
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        MemberInfo? m = (MemberInfo?)type.GetField(member, flags) ?? type.GetProperty(member, flags);
+        m ??= type.GetFields(flags).FirstOrDefault(f => string.Equals(f.Name, member, StringComparison.OrdinalIgnoreCase))
+              ?? (MemberInfo?)type.GetProperties(flags).FirstOrDefault(p => p.CanWrite && string.Equals(p.Name, member, StringComparison.OrdinalIgnoreCase));
+        var where = $"object '{path}', {type.Name}.{member}";
+        if (m is null || (m is PropertyInfo pi && !pi.CanWrite))
+        {
+            _problems.Add($"{where}: {type.Name} has no public member '{member}'");
+            return;
+        }
+        var target = m is FieldInfo fi ? fi.FieldType : ((PropertyInfo)m).PropertyType;
+        void Assign(object? v)
+        {
+            if (m is FieldInfo f) f.SetValue(c, v);
+            else ((PropertyInfo)m).SetValue(c, v);
+        }
+
+        try
+        {
+            if (target == typeof(GameObject) || typeof(Component).IsAssignableFrom(target))
+            {
+                var name = Scalar(value);
+                _late.Add(() => Assign(ResolveObject(name, target, where)));
+                return;
+            }
+            if (target == typeof(Sprite) || target == typeof(Material) || target == typeof(AudioClip))
+            {
+                var name = Scalar(value);
+                object? res = target == typeof(Sprite) ? _engine.Resources.Sprite(name)
+                    : target == typeof(Material) ? _engine.Resources.Material(name)
+                    : _engine.Resources.Clip(name);
+                if (res is null) _problems.Add($"{where}: no {target.Name.ToLowerInvariant()} named '{name}'");
+                Assign(res);
+                return;
+            }
+            if (c is TextLabel label && member.Equals("text", StringComparison.OrdinalIgnoreCase))
+            {
+                label.SetInitialText(Scalar(value));
+                return;
+            }
+            Assign(Convert(value, target));
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            _problems.Add($"{where}: {e.Message}");
+        }
+    }
+
+    private object? ResolveObject(string name, Type target, string where)
+    {
+        GameObject? o = null;
+        foreach (var made in _made)
+            if (made.Name == name) { o = made; break; }
+        o ??= _engine.Screens.FindInScreen(name);
+        if (o is null)
+        {
+            _problems.Add($"{where}: no object named '{name}'");
+            return null;
+        }
+        if (target == typeof(GameObject)) return o;
+        var comp = o.GetComponent(target);
+        if (comp is null) _problems.Add($"{where}: object '{name}' has no {target.Name}");
+        return comp;
+    }
+
+    private static string Scalar(YamlNode node) =>
+        node is YamlScalarNode s ? s.Value ?? "" : throw new FormatException("expected a single value");
+
+    private static object Convert(YamlNode node, Type type)
+    {
+        if (type == typeof(string)) return Scalar(node);
+        if (type == typeof(int)) return int.Parse(Scalar(node), CultureInfo.InvariantCulture);
+        if (type == typeof(float)) return float.Parse(Scalar(node), NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (type == typeof(double)) return double.Parse(Scalar(node), NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (type == typeof(bool)) return bool.Parse(Scalar(node));
+        if (type == typeof(Color)) return Color.Parse(Scalar(node));
+        if (type == typeof(Vector2)) return ScreenLayout.Vec2(node);
+        if (type == typeof(Vector3)) return ScreenLayout.Vec3(node, 0);
+        if (type.IsEnum) return Enum.Parse(type, Scalar(node), ignoreCase: true);
+        if (type == typeof(string[]))
+            return ((YamlSequenceNode)node).Children.Select(Scalar).ToArray();
+        if (type == typeof(List<string>))
+            return ((YamlSequenceNode)node).Children.Select(Scalar).ToList();
+        throw new FormatException($"cannot set a {type.Name} from a layout");
+    }
+}

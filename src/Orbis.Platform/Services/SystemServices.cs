@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Orbis.Platform;
+
+/// <summary>What the app asks of the system it runs on.</summary>
+public interface ISystemServices
+{
+    /// <summary>The two-letter code of the system language ("pt", "es", "en", ...), lowercase.</summary>
+    string LanguageCode { get; }
+
+    /// <summary>Opens an address in the system's browser; false when it was not opened.</summary>
+    bool OpenAddress(string address);
+}
+
+/// <summary>The real system: language from the environment, addresses through xdg-open.</summary>
+public sealed class DesktopSystemServices : ISystemServices
+{
+    public string LanguageCode => LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>The language of LC_ALL, else LC_MESSAGES, else LANG ("pt_BR.UTF-8" gives "pt"); "en" when none says.</summary>
+    public static string LanguageFromEnvironment(Func<string, string?> env)
+    {
+        foreach (var key in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = env(key);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            return ParseLocale(value);
+        }
+        return "en";
+    }
+
+    public static string ParseLocale(string locale)
+    {
+        var s = locale.Trim();
+        var cut = s.IndexOfAny(new[] { '_', '.', '@', '-' });
+        if (cut >= 0) s = s[..cut];
+        s = s.ToLowerInvariant();
+        return s is "" or "c" or "posix" ? "en" : s;
+    }
+
+    public bool OpenAddress(string address)
+    {
+        if (!IsWebAddress(address)) return false;
+        try
+        {
+            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            info.ArgumentList.Add(address);
+            using var process = Process.Start(info);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"orbis: cannot open {address}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Only absolute http and https addresses are opened.</summary>
+    public static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+}
+
+/// <summary>A system for headless runs and tests: a fixed language, and addresses noted instead of opened.</summary>
+public sealed class FixedSystemServices : ISystemServices
+{
+    public FixedSystemServices(string languageCode) => LanguageCode = languageCode;
+
+    public string LanguageCode { get; set; }
+
+    public List<string> Opened { get; } = new();
+
+    public bool OpenAddress(string address)
+    {
+        if (!DesktopSystemServices.IsWebAddress(address)) return false;
+        Opened.Add(address);
+        return true;
+    }
+}
