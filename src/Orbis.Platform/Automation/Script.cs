@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Orbis.Platform;
+
+/// <summary>A script step: one line of an automation script.</summary>
+public sealed record ScriptStep(int Line, string Command, string[] Args);
+
+/// <summary>A script line that cannot be understood.</summary>
+public sealed class ScriptException : Exception
+{
+    public ScriptException(string message) : base(message) { }
+}
+
+/// <summary>
+/// Drives the engine from a script, one step a line:
+/// <code>
+/// wait SECONDS            let the app run for that long (engine time)
+/// frames N                let it run N frames
+/// tap OBJECT              tap the first active object of that name
+/// click ACTION            tap the active, interactable button whose click calls ACTION
+/// key NAME                press a key (escape runs the screen's way back)
+/// drag OBJECT DX DY SECS  drag from the object by DX, DY canvas pixels over SECS seconds
+/// shot FILE               save a picture of the window (windowed runs only)
+/// quit                    end the run
+/// </code>
+/// Blank lines and lines starting with # are skipped. The run ends after the last step.
+/// A step that cannot be carried out (no such object, no such button) is reported on the
+/// error writer and the script goes on; the run then ends with exit code 1.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptStep> _steps;
+    private readonly TextWriter _errors;
+    private int _next;
+    private double _waitUntil = double.NegativeInfinity;
+    private long _framesLeft;
+    private (GameObject Target, Vector2 PerFrame, int Left)? _drag;
+
+    public ScriptRunner(IEnumerable<ScriptStep> steps, TextWriter errors)
+    {
+        _steps = steps.ToList();
+        _errors = errors;
+    }
+
+    public bool Finished { get; private set; }
+
+    public int Failures { get; private set; }
+
+    /// <summary>A screenshot asked for by the last step, for the windowed host to take.</summary>
+    public string? PendingShot { get; set; }
+
+    public static ScriptRunner Parse(string text, TextWriter errors)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var cmd = parts[0].ToLowerInvariant();
+            var args = parts[1..];
+            var n = i + 1;
+            void Need(int count, string usage)
+            {
+                if (args.Length < count) throw new ScriptException($"script line {n}: '{line}': expected {usage}");
+            }
+            switch (cmd)
+            {
+                case "wait": Need(1, "wait SECONDS"); Number(args[0], n); break;
+                case "frames": Need(1, "frames N"); Number(args[0], n); break;
+                case "tap": Need(1, "tap OBJECT"); args = new[] { string.Join(' ', args) }; break;
+                case "click": Need(1, "click ACTION"); break;
+                case "key": Need(1, "key NAME"); break;
+                case "drag":
+                    Need(3, "drag OBJECT DX DY [SECONDS]");
+                    // The object's name may hold blanks: the last two or three words are numbers.
+                    var numbers = args.Length >= 4 && IsNumber(args[^1]) && IsNumber(args[^2]) && IsNumber(args[^3]) ? 3 : 2;
+                    var name = string.Join(' ', args[..^numbers]);
+                    if (name.Length == 0) throw new ScriptException($"script line {n}: '{line}': expected drag OBJECT DX DY [SECONDS]");
+                    foreach (var a in args[^numbers..]) Number(a, n);
+                    args = new[] { name }.Concat(args[^numbers..]).ToArray();
+                    break;
+                case "shot": Need(1, "shot FILE"); args = new[] { string.Join(' ', args) }; break;
+                case "quit": break;
+                default: throw new ScriptException($"script line {n}: unknown step '{parts[0]}' (wait, frames, tap, click, key, drag, shot, quit)");
+            }
+            steps.Add(new ScriptStep(n, cmd, args));
+        }
+        return new ScriptRunner(steps, errors);
+    }
+
+    /// <summary>Carries out the steps that are due; called by the host before every frame.</summary>
+    public void BeforeFrame(Engine engine)
+    {
+        if (_drag is { } d)
+        {
+            engine.QueueDrag(d.Target, d.PerFrame);
+            _drag = d.Left > 1 ? d with { Left = d.Left - 1 } : null;
+            if (_drag is not null) return;
+        }
+        if (_framesLeft > 0)
+        {
+            _framesLeft--;
+            return;
+        }
+        if (engine.Time.Now + Clock.Epsilon < _waitUntil) return;
+
+        while (!Finished)
+        {
+            if (_next >= _steps.Count)
+            {
+                Finished = true;
+                return;
+            }
+            var step = _steps[_next++];
+            switch (step.Command)
+            {
+                case "wait":
+                    // Ends at the first frame whose time reaches the wait's end.
+                    _waitUntil = engine.Time.Now + Number(step.Args[0], step.Line);
+                    return;
+                case "frames":
+                    _framesLeft = (long)Number(step.Args[0], step.Line) - 1;
+                    if (_framesLeft >= 0) return;
+                    _framesLeft = 0;
+                    break;
+                case "tap":
+                    if (engine.Find(step.Args[0]) is { } o) engine.QueueTap(o);
+                    else Fail(step, $"no active object named '{step.Args[0]}' on screen '{engine.Screens.ActiveName}'");
+                    return;
+                case "click":
+                    if (engine.FindButtonFor(step.Args[0]) is { } b) engine.QueueTap(b.GameObject);
+                    else Fail(step, $"no active, interactable button calls '{step.Args[0]}' on screen '{engine.Screens.ActiveName}'");
+                    return;
+                case "key":
+                    engine.QueueKey(step.Args[0].ToLowerInvariant());
+                    return;
+                case "drag":
+                    if (engine.Find(step.Args[0]) is not { } target)
+                    {
+                        Fail(step, $"no active object named '{step.Args[0]}' on screen '{engine.Screens.ActiveName}'");
+                        return;
+                    }
+                    var dx = (float)Number(step.Args[1], step.Line);
+                    var dy = (float)Number(step.Args[2], step.Line);
+                    var secs = step.Args.Length > 3 ? Number(step.Args[3], step.Line) : 0.5;
+                    var frames = Math.Max(1, (int)Math.Round(secs * 60));
+                    // Canvas y grows downwards; the "Mouse Y" axis grows upwards.
+                    var perFrame = new Vector2(dx, -dy) / frames / Pointer.PixelsPerAxisUnit;
+                    engine.QueueDrag(target, perFrame);
+                    _drag = frames > 1 ? (target, perFrame, frames - 1) : null;
+                    return;
+                case "shot":
+                    PendingShot = step.Args[0];
+                    return;
+                case "quit":
+                    Finished = true;
+                    return;
+            }
+        }
+    }
+
+    private void Fail(ScriptStep step, string message)
+    {
+        Failures++;
+        _errors.WriteLine($"orbis: script line {step.Line}: {step.Command} {string.Join(' ', step.Args)}: {message}");
+    }
+
+    private static bool IsNumber(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    private static double Number(string s, int line) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= -1e9 && v <= 1e9
+            ? v
+            : throw new ScriptException($"script line {line}: '{s}' is not a number");
+}
