@@ -53,6 +53,7 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
         var kept = entries.Count;
         var removed = RemoveStale(previous, wanted);
 
+        var made = 0;
         var work = Directory.CreateTempSubdirectory("orbis-voice-");
         try
         {
@@ -62,6 +63,7 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
                 {
                     var seconds = await MakeAsync(clip, work.FullName, cancel);
                     entries[clip.Clip] = new VoiceManifestEntry(clip.Clip, clip.Language, clip.Hash, seconds);
+                    Interlocked.Increment(ref made);
                     lock (log) log.WriteLine($"made {clip.Clip} ({seconds.ToString("F3", CultureInfo.InvariantCulture)} s)");
                 }
                 catch (Exception e) when (e is ToolException or IOException or FormatException)
@@ -76,8 +78,7 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
         }
 
         WriteManifest(entries.Values);
-        var failures = failed.OrderBy(f => f.Item1, StringComparer.Ordinal).ToList();
-        return new Summary(toMake.Count - failures.Count(f => toMake.Any(c => c.Clip == f.Item1)), kept, removed, failures);
+        return new Summary(made, kept, removed, failed.OrderBy(f => f.Item1, StringComparer.Ordinal).ToList());
     }
 
     private string ClipPath(string clip) => Path.Combine(voiceFolder, clip + ".ogg");
@@ -92,7 +93,6 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
     /// <summary>Deletes the clips of the old manifest that left the catalogue, and stray .ogg files.</summary>
     private int RemoveStale(Dictionary<string, VoiceManifestEntry> previous, HashSet<string> wanted)
     {
-        var removed = 0;
         var gone = previous.Keys.Where(k => !wanted.Contains(k)).ToHashSet(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(voiceFolder, "*.ogg"))
         {
@@ -101,8 +101,7 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
             File.Delete(path);
             gone.Add(name);
         }
-        removed += gone.Count;
-        return removed;
+        return gone.Count;
     }
 
     /// <summary>
