@@ -9,8 +9,10 @@ public static class OrbisApp
 
     public static ComponentRegistry Registry() => new ComponentRegistry().RegisterAssembly(typeof(OrbisApp).Assembly);
 
-    public static Engine CreateEngine(string contentRoot, SettingsStore settings, ISystemServices system, int seed = 1) =>
-        new(new EngineOptions
+    public static Engine CreateEngine(string contentRoot, SettingsStore settings, ISystemServices system, int seed = 1)
+    {
+        ProcessState.Reset();
+        return new Engine(new EngineOptions
         {
             ContentRoot = contentRoot,
             Registry = Registry(),
@@ -19,4 +21,5 @@ public static class OrbisApp
             Seed = seed,
             FirstScreen = FirstScreen,
         });
+    }
 }

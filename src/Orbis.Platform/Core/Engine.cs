@@ -16,8 +16,8 @@ public sealed class EngineOptions
 /// <summary>
 /// The engine every controller talks to. A host calls <see cref="Frame"/> once a frame with the
 /// frame's duration; within it: the clock moves, clips that ended are noted, objects start,
-/// taps and drags are delivered, every active component updates in layout order, timed
-/// routines resume, animators step, and a screen load asked for happens.
+/// taps and drags are delivered, animators step, every active component updates in layout
+/// order, timed routines resume, and a screen load asked for happens.
 /// </summary>
 public sealed class Engine
 {
@@ -179,6 +179,8 @@ public sealed class Engine
     /// <summary>Runs one frame of the given duration in seconds.</summary>
     public void Frame(double dt)
     {
+        // The first screen is there from the start: it loads before the first frame moves the clock.
+        if (Time.FrameCount == 0) Screens.ApplyPending();
         Time.Advance(dt);
         for (var i = 0; i < AudioPlayers.Count; i++) AudioPlayers[i].CheckEnd();
 
@@ -190,6 +192,10 @@ public sealed class Engine
         Input.Axes = Vector2.Zero;
         for (var i = 0; i < _inputNow.Count; i++) Deliver(_inputNow[i]);
 
+        // Animators step before the updates, so a controller sees a state in the frame it is entered.
+        var dtf = (float)dt;
+        for (var i = 0; i < Animators.Count; i++) Animators[i].Evaluate(dtf);
+
         var n = _components.Count;
         for (var i = 0; i < n; i++)
         {
@@ -200,8 +206,6 @@ public sealed class Engine
         }
 
         Routines.Resume();
-        var dtf = (float)dt;
-        for (var i = 0; i < Animators.Count; i++) Animators[i].Evaluate(dtf);
 
         if (_dirty) Compact();
         Screens.ApplyPending();

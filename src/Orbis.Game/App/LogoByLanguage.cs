@@ -1,0 +1,18 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>Shows the title logo of the current language on the picture of its object.</summary>
+public sealed class LogoByLanguage : Component
+{
+    private static readonly string[] Logos = { "", "logo_pt", "logo_en", "logo_es" };
+    private Image? _image;
+
+    public override void OnStart() => _image = GameObject.GetComponent<Image>();
+
+    public override void OnUpdate()
+    {
+        var lingua = Engine.Settings.GetInt(Keys.Lingua);
+        if (_image is not null && lingua is >= 1 and <= 3) _image.Sprite = Engine.Resources.Sprite(Logos[lingua]);
+    }
+}

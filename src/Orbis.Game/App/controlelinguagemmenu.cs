@@ -1,0 +1,104 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>
+/// The main menu's options panel: language buttons, the voice, subtitle and music switches,
+/// the privacy-policy link and the title logo in the chosen language. It keeps the switches and
+/// the settings store in step, and picks the language from the system's at first start.
+/// </summary>
+public sealed class controlelinguagemmenu : Component
+{
+    public SpriteRenderer? logo;
+    public GameObject? voz;
+    public GameObject? lengenda;
+    public GameObject? musica;
+    public TextLabel? opcoestxt;
+    public TextLabel? linguagemtxt;
+    public TextLabel? legendatxt;
+    public TextLabel? voztxt;
+    public TextLabel? musicatxt;
+    public TextLabel? politicatxt;
+    private int lingua;
+    private int vozint;
+    private int legendaint;
+    private int musicaint;
+    public Button? btport;
+    public Button? btteua;
+    public Button? bttespanhol;
+    public Animator? opcoes;
+
+    private static readonly string[] Logos = { "", "logo_pt", "logo_en", "logo_es" };
+
+    private TextCatalogue _texts = null!;
+
+    internal int Lingua => lingua;
+
+    public override void OnStart()
+    {
+        _texts = TextCatalogue.For(Engine.Resources.Root);
+        vozint = Engine.Settings.GetInt(Keys.Voz);
+        legendaint = Engine.Settings.GetInt(Keys.Legenda);
+        musicaint = Engine.Settings.GetInt(Keys.Musica);
+        SetSwitch(voz, vozint);
+        SetSwitch(lengenda, legendaint);
+        SetSwitch(musica, musicaint);
+    }
+
+    public override void OnUpdate()
+    {
+        vozint = Engine.Settings.GetInt(Keys.Voz);
+        legendaint = Engine.Settings.GetInt(Keys.Legenda);
+        musicaint = Engine.Settings.GetInt(Keys.Musica);
+        lingua = Engine.Settings.GetInt(Keys.Lingua);
+
+        if (lingua == 0)
+            Engine.Settings.SetInt(Keys.Lingua, Keys.FirstStartLanguage(Engine.System.LanguageCode));
+
+        if (lingua is >= 1 and <= 3)
+        {
+            if (logo is not null) logo.Sprite = Engine.Resources.Sprite(Logos[lingua]);
+            if (btport is not null) btport.Interactable = lingua != Keys.Portugues;
+            if (btteua is not null) btteua.Interactable = lingua != Keys.Ingles;
+            if (bttespanhol is not null) bttespanhol.Interactable = lingua != Keys.Espanhol;
+            SetText(opcoestxt, "opcoes.titulo");
+            SetText(linguagemtxt, "opcoes.linguagem");
+            SetText(legendatxt, "opcoes.legenda");
+            SetText(voztxt, "opcoes.voz");
+            SetText(musicatxt, "opcoes.musica");
+            SetText(politicatxt, "opcoes.politica");
+        }
+
+        WriteSwitch(voz, Keys.Voz);
+        WriteSwitch(musica, Keys.Musica);
+        WriteSwitch(lengenda, Keys.Legenda);
+    }
+
+    public void btbrasil() => Engine.Settings.SetInt(Keys.Lingua, Keys.Portugues);
+    public void bteua() => Engine.Settings.SetInt(Keys.Lingua, Keys.Ingles);
+    public void btespanhol() => Engine.Settings.SetInt(Keys.Lingua, Keys.Espanhol);
+    public void abriropcoes() => opcoes?.SetTrigger("entrou");
+    public void fecharopcoes() => opcoes?.SetTrigger("saiu");
+
+    /// <summary>Opens the privacy policy in the system's browser.</summary>
+    public void poitica() => Engine.OpenAddress(AppConfig.For(Engine.Resources.Root).PrivacyPolicy);
+
+    private void SetText(TextLabel? label, string key)
+    {
+        if (label is not null && _texts.Get(lingua, key) is { } text) label.Text = text;
+    }
+
+    /// <summary>A stored 1 means off and 0 on; any other value leaves the switch as laid out.</summary>
+    private static void SetSwitch(GameObject? o, int stored)
+    {
+        if (o?.GetComponent<Toggle>() is not { } t) return;
+        if (stored == 1) t.IsOn = false;
+        else if (stored == 0) t.IsOn = true;
+    }
+
+    private void WriteSwitch(GameObject? o, string key)
+    {
+        if (o?.GetComponent<Toggle>() is not { } t) return;
+        Engine.Settings.SetInt(key, t.IsOn ? 0 : 1);
+    }
+}

@@ -1,0 +1,38 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>The sky menu: opens the six sky lessons and switches the display style of the bodies.</summary>
+public sealed class menu1 : Component
+{
+    public Image? btmalha;
+    public MeshRenderer? planeta;
+    public MeshRenderer? luamesh;
+
+    private bool isPaused;
+    private int malha;
+#pragma warning disable CS0414 // kept as the controller's own state, read by no one
+    private int material = 1;
+#pragma warning restore CS0414
+
+    public bool IsPaused => isPaused;
+
+    public override void OnStart() => Engine.Settings.SetInt(Keys.Malha, 1);
+
+    public override void OnUpdate() => malha = Keys.ResetDisplayStyle(Engine);
+
+    public override void OnPause(bool paused) => isPaused = paused;
+
+    public override void OnFocus(bool focused) => isPaused = !focused;
+
+    public void diaenoite() => Engine.Screens.Load("tela1_1");
+    public void sol() => Engine.Screens.Load("tela1_2");
+    public void lua() => Engine.Screens.Load("tela1_3");
+    public void sistema() => Engine.Screens.Load("tela1_4");
+    public void camadas() => Engine.Screens.Load("tela1_5");
+    public void estrelas() => Engine.Screens.Load("tela1_6");
+    public void menu() => Engine.Screens.Load("menu");
+    public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
+
+    internal int Malha => malha;
+}

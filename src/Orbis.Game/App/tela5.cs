@@ -1,0 +1,34 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>The animals menu and the way between the habitat screens.</summary>
+public sealed class tela5 : Component
+{
+    private bool isPaused;
+
+    public bool IsPaused => isPaused;
+
+    public override void OnPause(bool paused) => isPaused = paused;
+
+    public override void OnFocus(bool focused) => isPaused = !focused;
+
+    public void tela1() => Engine.Screens.Load("tela5_1");
+    public void tela2() => Engine.Screens.Load("tela5_2");
+    public void tela3() => Engine.Screens.Load("tela5_3");
+    public void tela4() => Engine.Screens.Load("tela5_4");
+    public void menu() => Engine.Screens.Load("menu");
+    public void submenu() => Engine.Screens.Load("submenu5");
+
+    public override void OnTap()
+    {
+        Engine.Log("deserto");
+        switch (GameObject.Name)
+        {
+            case "Button": Engine.Log("floresta"); break;
+            case "Button (1)": Engine.Log("mar"); break;
+            case "Button (2)": Engine.Log("gelo"); break;
+            case "Button (3)": Engine.Log("deserto"); break;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>Spins its object about the local z axis at a constant speed (degrees a second).</summary>
+public sealed class Rodar : Component
+{
+    public float velocidaderoda;
+    private float z;
+
+    public override void OnUpdate()
+    {
+        var e = Transform.LocalEulerAngles;
+        z = e.Z + Engine.Time.DeltaTime * velocidaderoda;
+        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, z);
+    }
+}
+
+/// <summary>Spins its object about the local y axis at a constant speed (degrees a second).</summary>
+public sealed class rodar3d : Component
+{
+    public float velocidaderoda;
+    private float y;
+
+    public override void OnUpdate()
+    {
+        var e = Transform.LocalEulerAngles;
+        y = e.Y + Engine.Time.DeltaTime * velocidaderoda;
+        Transform.LocalEulerAngles = new Vector3(e.X, y, e.Z);
+    }
+}
+
+/// <summary>Turns its object about its own up axis as the pointer drags it sideways.</summary>
+public sealed class Rotacaoterra : Component
+{
+    public float rotSpeed = 100;
+
+    public override void OnDrag()
+    {
+        var x = Engine.Input.GetAxis("Mouse X");
+        Transform.Rotate(Vector3.UnitY, -(x * rotSpeed * 0.017453292f));
+    }
+}
+
+/// <summary>Turns its object about its own up and right axes as the pointer drags it.</summary>
+public sealed class rodar3d2 : Component
+{
+    public float rotSpeed = 200;
+
+    public override void OnDrag()
+    {
+        var x = Engine.Input.GetAxis("Mouse X");
+        var y = Engine.Input.GetAxis("Mouse Y");
+        Transform.Rotate(Vector3.UnitY, -(x * rotSpeed * 0.017453292f));
+        Transform.Rotate(Vector3.UnitX, y * rotSpeed * 0.017453292f);
+    }
+}
