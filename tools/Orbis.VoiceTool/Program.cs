@@ -42,7 +42,7 @@ if (content is null || !Directory.Exists(Path.Combine(content, "text")))
 var missing = Tools.Missing();
 if (missing.Count > 0)
 {
-    Console.Error.WriteLine($"Missing programs: {string.Join(", ", missing)} (Debian packages espeak-ng, sox, libsox-fmt-all).");
+    Console.Error.WriteLine($"Missing programs: {string.Join(", ", missing)} (Debian packages espeak-ng, sox, vorbis-tools).");
     return 2;
 }
 

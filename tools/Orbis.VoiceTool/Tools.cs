@@ -9,12 +9,13 @@ internal static class Tools
     public const string Espeak = "espeak-ng";
     public const string Sox = "sox";
     public const string Soxi = "soxi";
+    public const string Oggenc = "oggenc";
 
     /// <summary>The programs the tool needs that cannot be started.</summary>
     public static List<string> Missing()
     {
         var missing = new List<string>();
-        foreach (var (program, probe) in new[] { (Espeak, "--version"), (Sox, "--version"), (Soxi, "-V0") })
+        foreach (var (program, probe) in new[] { (Espeak, "--version"), (Sox, "--version"), (Soxi, "-V0"), (Oggenc, "--version") })
         {
             try
             {

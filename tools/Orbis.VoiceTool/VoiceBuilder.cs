@@ -23,6 +23,9 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
     /// <summary>Silence left at each end, so consecutive steps follow each other crisply.</summary>
     private const string Margin = "0.1";
 
+    /// <summary>Vorbis quality: about 50 kbit/s for mono speech at this rate, clear and small.</summary>
+    private const string Quality = "3";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Clip names become file names: only letters, digits and underscores may pass.</summary>
@@ -106,13 +109,14 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
 
     /// <summary>
     /// espeak-ng speaks the text to WAV; sox trims the silence at both ends, fades the edges,
-    /// leaves a short margin and encodes Ogg Vorbis mono; soxi reads the resulting duration.
+    /// leaves a short margin; oggenc encodes Ogg Vorbis mono; soxi reads the resulting duration.
     /// </summary>
     private async Task<double> MakeAsync(VoiceClip clip, string work, CancellationToken cancel)
     {
         var text = Path.Combine(work, clip.Clip + ".txt");
         var spoken = Path.Combine(work, clip.Clip + ".spoken.wav");
         var trimmed = Path.Combine(work, clip.Clip + ".trimmed.wav");
+        var finished = Path.Combine(work, clip.Clip + ".finished.wav");
         var encoded = Path.Combine(work, clip.Clip + ".ogg");
         await File.WriteAllTextAsync(text, clip.Text, Utf8, cancel);
 
@@ -127,20 +131,26 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
             "-w", spoken,
         ], cancel);
 
+        // -R: sox dithers with a fixed seed, so a clip comes out the same each time.
         // Trimming the end works on the reversed sound; sox only knows the length of the
         // result afterwards, so the fade-out needs a second pass.
         await Tools.RunAsync(Tools.Sox,
         [
-            spoken, "-r", SampleRate, "-c", "1", trimmed,
+            "-R", spoken, "-r", SampleRate, "-c", "1", trimmed,
             "silence", "1", "0.01", SilenceThreshold,
             "reverse", "silence", "1", "0.01", SilenceThreshold, "reverse",
         ], cancel);
         await Tools.RunAsync(Tools.Sox,
         [
-            trimmed, "-C", "3", encoded,
+            "-R", trimmed, finished,
             "fade", "q", "0.005", "-0", "0.03",
             "pad", Margin, Margin,
         ], cancel);
+
+        // A stream serial taken from the hash instead of a random one: the same text and voice
+        // give the same bytes, so making a clip again leaves git nothing to record.
+        var serial = Convert.ToInt32(clip.Hash[..7], 16).ToString(CultureInfo.InvariantCulture);
+        await Tools.RunAsync(Tools.Oggenc, ["-Q", "-q", Quality, "-s", serial, "-o", encoded, finished], cancel);
 
         var seconds = double.Parse((await Tools.RunAsync(Tools.Soxi, ["-D", encoded], cancel)).Trim(),
             NumberStyles.Float, CultureInfo.InvariantCulture);
