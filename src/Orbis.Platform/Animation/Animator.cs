@@ -5,8 +5,9 @@ namespace Orbis.Platform;
 /// <summary>
 /// Runs an animation controller (<see cref="AnimatorDefinition"/>) on its object. A trigger
 /// that is set stays set until a transition consumes it or it is reset; a trigger the
-/// controller does not know is ignored. Transitions are evaluated once a frame, after the
-/// updates and the timed routines; then the current state's tracks are applied.
+/// controller does not know is ignored. Transitions are evaluated once a frame, before the
+/// controllers' updates (so a controller sees a state in the frame it is entered, and a trigger
+/// set by an update is taken up in the next frame); then the current state's tracks are applied.
 /// </summary>
 public sealed class Animator : Component
 {

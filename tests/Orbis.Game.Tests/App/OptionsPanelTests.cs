@@ -1,0 +1,125 @@
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+public class OptionsPanelTests
+{
+    [Theory]
+    [InlineData("pt", 1)]
+    [InlineData("es", 3)]
+    [InlineData("en", 2)]
+    [InlineData("fr", 2)]
+    [InlineData("de", 2)]
+    public void First_start_picks_the_language_from_the_system(string system, int stored)
+    {
+        using var app = new AppHarness(system, firstScreen: "menu");
+        app.Host.Frame();
+        Assert.Equal(stored, app.Settings.GetInt(Keys.Lingua));
+        // The labels follow on the next frame.
+        Assert.Equal("OPTIONS", app.Component<TextLabel>("opcoestxt").Text);
+        app.Host.Frame();
+        var title = stored switch { 1 => "OPÇÕES", 3 => "OPCIONES", _ => "OPTIONS" };
+        Assert.Equal(title, app.Component<TextLabel>("opcoestxt").Text);
+        Assert.Equal(stored == 2 ? "logo_en" : stored == 1 ? "logo_pt" : "logo_es", app.Component<SpriteRenderer>("logo").Sprite?.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_stored_language_is_never_replaced_by_the_system_one(int lingua)
+    {
+        using var app = AppHarness.On("menu", lingua);
+        app.System.LanguageCode = lingua == 1 ? "es" : "pt";
+        app.Host.Frames(3);
+        Assert.Equal(lingua, app.Settings.GetInt(Keys.Lingua));
+    }
+
+    [Fact]
+    public void The_spanish_button_stores_three_and_the_panel_turns_spanish_on_the_next_frame()
+    {
+        using var app = AppHarness.On("menu", 2);
+        app.Host.Frame();
+        app.Host.Click("abriropcoes");
+        app.Host.Wait(0.5);
+        app.Host.Click("btespanhol");
+        Assert.Equal(3, app.Settings.GetInt(Keys.Lingua));
+        Assert.Equal(3, JsonSetting(app.SettingsPath, "lingua"));
+        app.Host.Frame();
+        var labels = new[] { "opcoestxt", "linguagemtxt", "legendatxt", "voztxt", "musicatxt", "politicatxt" }
+            .Select(n => app.Component<TextLabel>(n).Text);
+        Assert.Equal(new[] { "OPCIONES", "IDIOMA", "LEYENDA:", "VOZ:", "MUSICA:", "POLÍTICAS DE PRIVACIDAD" }, labels);
+        Assert.True(app.Component<Button>("btport").Interactable);
+        Assert.True(app.Component<Button>("btteua").Interactable);
+        Assert.False(app.Component<Button>("bttespanhol").Interactable);
+        Assert.Equal("logo_es", app.Component<SpriteRenderer>("logo").Sprite?.Name);
+        app.Host.Click("btbrasil");
+        app.Host.Frame();
+        Assert.Equal("MÚSICA:", app.Component<TextLabel>("musicatxt").Text);
+        Assert.False(app.Component<Button>("btport").Interactable);
+    }
+
+    [Fact]
+    public void The_switches_start_from_the_store_and_are_written_back_in_the_same_frame()
+    {
+        using var app = AppHarness.On("menu", 2, s => { s.SetInt(Keys.Voz, 1); s.SetInt(Keys.Musica, 1); });
+        app.Host.Frame();
+        Assert.False(app.Component<Toggle>("switchvoz").IsOn);
+        Assert.True(app.Component<Toggle>("switchlegenda").IsOn);
+        Assert.False(app.Component<Toggle>("switchmusica").IsOn);
+        app.Host.Click("abriropcoes");
+        app.Host.Wait(0.5);
+        app.Host.Tap("switchvoz");
+        Assert.Equal(0, app.Settings.GetInt(Keys.Voz));
+        app.Host.Tap("switchlegenda");
+        Assert.Equal(1, app.Settings.GetInt(Keys.Legenda));
+        Assert.Equal(0, JsonSetting(app.SettingsPath, "voz"));
+    }
+
+    [Fact]
+    public void The_panel_slides_in_and_out()
+    {
+        using var app = AppHarness.On("menu", 2);
+        var panel = app.Object("painelopcoes");
+        Assert.True(panel.Transform.LocalPosition.X > 1280);
+        app.Host.Click("abriropcoes");
+        app.Host.Wait(0.6);
+        Assert.Equal(1030, panel.Transform.LocalPosition.X, 1);
+        Assert.True(app.Object("escurecer").ActiveSelf);
+        app.Host.Click("fecharopcoes");
+        app.Host.Wait(0.6);
+        Assert.True(panel.Transform.LocalPosition.X > 1280);
+        Assert.False(app.Object("escurecer").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_privacy_link_opens_the_configured_web_address()
+    {
+        using var app = AppHarness.On("menu", 2);
+        app.Host.Click("abriropcoes");
+        app.Host.Wait(0.5);
+        app.Host.Click("poitica");
+        Assert.Equal(new[] { AppConfig.For(app.Engine.Resources.Root).PrivacyPolicy }, app.System.Opened);
+        Assert.StartsWith("https://", app.System.Opened[0]);
+    }
+
+    [Fact]
+    public void A_stored_language_outside_the_three_leaves_the_labels_as_laid_out_and_buttons_still_work()
+    {
+        using var app = AppHarness.On("menu", 7);
+        app.Host.Frames(2);
+        Assert.Equal(7, app.Settings.GetInt(Keys.Lingua));
+        Assert.Equal("OPTIONS", app.Component<TextLabel>("opcoestxt").Text);
+        app.Host.Click("abriropcoes");
+        app.Host.Wait(0.5);
+        app.Host.Click("btbrasil");
+        app.Host.Frame();
+        Assert.Equal("OPÇÕES", app.Component<TextLabel>("opcoestxt").Text);
+    }
+
+    private static int JsonSetting(string path, string key)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.GetProperty(key).GetInt32();
+    }
+}
