@@ -45,7 +45,8 @@ public static class Program
             string wav = Path.Combine(tempDir, "musica.wav");
             Wav.Write(wav, left, right, Synth.SampleRate);
             string ogg = Path.Combine(outDir, "musica.ogg");
-            Run("oggenc", "-Q", "-q", "4", "-o", ogg, wav);
+            // A fixed stream serial keeps the file byte-identical from run to run.
+            Run("oggenc", "-Q", "-q", "4", "-s", "7247", "-o", ogg, wav);
             Console.WriteLine($"wrote {ogg} ({new FileInfo(ogg).Length / 1024} KiB)");
         }
         finally
