@@ -1,0 +1,108 @@
+namespace Orbis.Platform.Tests;
+
+public class AudioPlayerTests
+{
+    private static (Engine, HeadlessHost, AudioPlayer, TestWorld) Start()
+    {
+        var w = new TestWorld("a", ("a", """
+            objects:
+              - name: voz
+                AudioPlayer: {}
+            """)).Clips(("um", 1.0), ("dois", 0.5));
+        var (engine, host) = w.Start();
+        host.Frame();
+        return (engine, host, engine.Find("voz")!.GetComponent<AudioPlayer>()!, w);
+    }
+
+    [Fact]
+    public void Playing_follows_the_clock_and_the_clip_duration_and_plays_once()
+    {
+        var (engine, host, voz, w) = Start();
+        using var _ = w;
+        voz.Clip = engine.Resources.Clip("um");
+        voz.Play();
+        Assert.True(voz.IsPlaying);
+        var start = engine.Time.Now;
+        host.RunUntil(() => !voz.IsPlaying);
+        Assert.Equal(1.0, engine.Time.Now - start, 2);
+        host.Wait(1);
+        Assert.False(voz.IsPlaying);
+        var evs = engine.Trace.Events.Where(e => e.Obj == "voz").Select(e => $"{e.Ev} {e.Clip}");
+        Assert.Equal(new[] { "play um", "end um" }, evs);
+    }
+
+    [Fact]
+    public void Assigning_the_clip_held_changes_nothing_and_play_restarts_from_the_beginning()
+    {
+        var (engine, host, voz, w) = Start();
+        using var _ = w;
+        var um = engine.Resources.Clip("um");
+        voz.Clip = um;
+        voz.Play();
+        host.Wait(0.5);
+        voz.Clip = engine.Resources.Clip("um");
+        Assert.True(voz.IsPlaying);
+        Assert.Equal(0.5, voz.Position, 2);
+        voz.Play();
+        Assert.Equal(0, voz.Position, 6);
+        Assert.Equal(2, engine.Trace.Events.Count(e => e.Ev == "play"));
+    }
+
+    [Fact]
+    public void A_different_clip_assigned_during_playback_waits_for_the_next_play_and_never_cuts_the_one_playing()
+    {
+        var (engine, host, voz, w) = Start();
+        using var _ = w;
+        voz.Clip = engine.Resources.Clip("um");
+        voz.Play();
+        host.Wait(0.2);
+        voz.Clip = engine.Resources.Clip("dois");
+        Assert.True(voz.IsPlaying);
+        Assert.Equal("um", voz.PlayingClip?.Name);
+        Assert.Equal("dois", voz.Clip?.Name);
+
+        // A play started over a playing clip is heard at once, from its beginning.
+        voz.Play();
+        Assert.Equal("dois", voz.PlayingClip?.Name);
+        Assert.True(voz.IsPlaying);
+        host.Wait(0.51);
+        Assert.False(voz.IsPlaying);
+    }
+
+    [Fact]
+    public void Stop_loop_volume_and_a_missing_clip()
+    {
+        var (engine, host, voz, w) = Start();
+        using var _ = w;
+        voz.Clip = engine.Resources.Clip("dois");
+        voz.Loop = true;
+        voz.Volume = 0.1f;
+        voz.Play();
+        host.Wait(2);
+        Assert.True(voz.IsPlaying);
+        voz.Stop();
+        Assert.False(voz.IsPlaying);
+        Assert.Contains(engine.Trace.Events, e => e.Ev == "stop" && e.Clip == "dois");
+
+        voz.Clip = engine.Resources.Clip("nenhum");
+        Assert.Null(voz.Clip);
+        voz.Play();
+        Assert.False(voz.IsPlaying);
+        Assert.Contains(engine.Trace.Events, e => e.Ev == "play" && e.Clip is null && e.Json.Contains("\"clip\":null"));
+    }
+
+    [Fact]
+    public void The_loader_returns_the_same_resource_for_a_name_and_nothing_for_a_missing_one()
+    {
+        var (engine, _, _, w) = Start();
+        using var _w = w;
+        Assert.Same(engine.Resources.Clip("um"), engine.Resources.Clip("um"));
+        Assert.Null(engine.Resources.Clip("nenhum"));
+        Assert.Null(engine.Resources.Sprite("nenhum"));
+        Assert.Null(engine.Resources.Material("nenhum"));
+        File.WriteAllText(Path.Combine(w.Root, "sprites.svg"), "");
+        Directory.CreateDirectory(Path.Combine(w.Root, "sprites"));
+        File.WriteAllText(Path.Combine(w.Root, "sprites", "estrela.svg"), "<svg/>");
+        Assert.Same(engine.Resources.Sprite("estrela"), engine.Resources.Sprite("estrela"));
+    }
+}

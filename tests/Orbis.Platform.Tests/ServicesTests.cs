@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Orbis.Platform.Tests;
+
+public class ServicesTests
+{
+    [Theory]
+    [InlineData("pt_BR.UTF-8", null, null, "pt")]
+    [InlineData(null, null, "fr_FR.UTF-8", "fr")]
+    [InlineData(null, "es_ES.UTF-8", "en_US.UTF-8", "es")]
+    [InlineData("C", null, "pt_BR.UTF-8", "en")]
+    [InlineData(null, null, null, "en")]
+    [InlineData("", "", "de_DE@euro", "de")]
+    public void The_system_language_comes_from_lc_all_then_lc_messages_then_lang(string? all, string? messages, string? lang, string expected)
+    {
+        var code = DesktopSystemServices.LanguageFromEnvironment(k => k switch
+        {
+            "LC_ALL" => all,
+            "LC_MESSAGES" => messages,
+            "LANG" => lang,
+            _ => null,
+        });
+        Assert.Equal(expected, code);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://", false)]
+    [InlineData("example.org; rm -rf ~", false)]
+    [InlineData("--help", false)]
+    public void Only_web_addresses_are_opened(string address, bool opened)
+    {
+        Assert.Equal(opened, DesktopSystemServices.IsWebAddress(address));
+        var system = new FixedSystemServices("en");
+        Assert.Equal(opened, system.OpenAddress(address));
+    }
+
+    [Fact]
+    public void Random_integers_include_the_minimum_exclude_the_maximum_and_repeat_with_the_seed()
+    {
+        var a = new GameRandom(42);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++) seen.Add(a.Range(3, 7));
+        Assert.Equal(new[] { 3, 4, 5, 6 }, seen.Order());
+        Assert.Equal(5, a.Range(5, 5));
+        var b = new GameRandom(9);
+        var c = new GameRandom(9);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => b.Range(0, 100)), Enumerable.Range(0, 20).Select(_ => c.Range(0, 100)));
+    }
+
+    [Fact]
+    public void Euler_angles_read_back_as_set_and_turning_about_an_own_axis_composes()
+    {
+        using var w = new TestWorld("a", ("a", "objects:\n  - name: o\n"));
+        var (engine, host) = w.Start();
+        host.Frame();
+        var t = engine.Find("o")!.Transform;
+        t.LocalEulerAngles = new Vector3(20, 30, 40);
+        Assert.Equal(new Vector3(20, 30, 40), t.LocalEulerAngles);
+        t.Rotate(Vector3.UnitY, 90);
+        t.Rotate(Vector3.UnitY, -90);
+        Assert.InRange(Vector3.Distance(new Vector3(20, 30, 40), t.LocalEulerAngles), 0, 0.01f);
+        t.LocalEulerAngles = Vector3.Zero;
+        t.Rotate(Vector3.UnitY, -45);
+        Assert.Equal(315, t.LocalEulerAngles.Y, 2);
+    }
+}
