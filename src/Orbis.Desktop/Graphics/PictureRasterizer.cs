@@ -1,0 +1,101 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Orbis.Desktop.Graphics;
+
+/// <summary>
+/// Turns a sprite file (SVG or PNG) into a premultiplied RGBA bitmap of any pixel size. SVG
+/// files are parsed once and drawn as vector pictures at the size asked for, so they stay sharp.
+/// </summary>
+internal sealed class PictureRasterizer : IDisposable
+{
+    private readonly Dictionary<string, SKSvg?> _svgs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SKBitmap?> _pngs = new(StringComparer.Ordinal);
+
+    /// <summary>The picture's own width and height (its proportions), or null when the file cannot be read.</summary>
+    public (float Width, float Height)? NaturalSize(string path)
+    {
+        if (IsSvg(path))
+        {
+            var pic = Svg(path)?.Picture;
+            if (pic is null) return null;
+            var r = pic.CullRect;
+            return r.Width > 0 && r.Height > 0 ? (r.Width, r.Height) : null;
+        }
+        var bmp = Png(path);
+        return bmp is null ? null : (bmp.Width, bmp.Height);
+    }
+
+    /// <summary>The picture stretched to exactly width × height pixels; null when the file cannot be read.</summary>
+    public SKBitmap? Rasterize(string path, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        if (IsSvg(path))
+        {
+            var pic = Svg(path)?.Picture;
+            if (pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) { bitmap.Dispose(); return null; }
+            var r = pic.CullRect;
+            canvas.Scale(width / r.Width, height / r.Height);
+            canvas.Translate(-r.Left, -r.Top);
+            canvas.DrawPicture(pic);
+        }
+        else
+        {
+            var src = Png(path);
+            if (src is null) { bitmap.Dispose(); return null; }
+            using var image = SKImage.FromBitmap(src);
+            using var paint = new SKPaint { IsAntialias = true };
+            var sampling = width < src.Width || height < src.Height
+                ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+                : new SKSamplingOptions(SKCubicResampler.Mitchell);
+            canvas.DrawImage(image, new SKRect(0, 0, width, height), sampling, paint);
+        }
+        canvas.Flush();
+        return bitmap;
+    }
+
+    private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
+    private SKSvg? Svg(string path)
+    {
+        if (_svgs.TryGetValue(path, out var svg)) return svg;
+        try
+        {
+            svg = SKSvg.CreateFromFile(path);
+            if (svg.Picture is null) { svg.Dispose(); svg = null; }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException)
+        {
+            svg = null;
+        }
+        _svgs[path] = svg;
+        return svg;
+    }
+
+    private SKBitmap? Png(string path)
+    {
+        if (_pngs.TryGetValue(path, out var bmp)) return bmp;
+        try
+        {
+            bmp = File.Exists(path) ? SKBitmap.Decode(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bmp = null;
+        }
+        _pngs[path] = bmp;
+        return bmp;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _svgs.Values) s?.Dispose();
+        foreach (var b in _pngs.Values) b?.Dispose();
+        _svgs.Clear();
+        _pngs.Clear();
+    }
+}

@@ -1,0 +1,566 @@
+using System.Numerics;
+using Orbis.Desktop.Text;
+using Orbis.Platform;
+using Raylib_cs;
+using SkiaSharp;
+using PColor = Orbis.Platform.Color;
+using RColor = Raylib_cs.Color;
+using Image = Orbis.Platform.Image;
+using Material = Raylib_cs.Material;
+
+namespace Orbis.Desktop.Graphics;
+
+/// <summary>
+/// Draws the active screen into the window: every active object in drawing order, each of its
+/// drawable components into the object's rectangle, at the window's real pixel size (text and
+/// SVG pictures are rasterised for the size they are shown at). 2D drawing uses premultiplied
+/// alpha throughout; 3D bodies are drawn in their place in the order with an orthographic
+/// projection that shares the canvas coordinates.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const float PressedScale = 0.94f;
+    private const float PressedShade = 0.8f;
+    private const float DisabledAlpha = 0.45f;
+    private const float HoverLift = 0.1f;
+    private const int EvictAfterFrames = 300;
+
+    private readonly TextRenderer _text;
+    private readonly PictureRasterizer _pictures = new();
+    private readonly Dictionary<TextLabel, TextEntry> _labels = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(string Path, int W, int H), PictureEntry> _sprites = new();
+    private readonly Dictionary<string, Texture2D?> _materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<Toggle, float> _knobs = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _staleLabels = new();
+    private readonly List<(string, int, int)> _staleSprites = new();
+    private readonly List<Toggle> _staleToggles = new();
+    private readonly Vector2[] _contour = new Vector2[4 * 64 + 4];
+    private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
+    private Mesh _sphere;
+    private Mesh _ring;
+    private Shader _shader;
+    private Material _material;
+    private Texture2D _white;
+    private int _locLight, _locLit, _locOffset;
+    private bool _gpuReady;
+    private long _frame;
+    private Letterbox _box;
+    private int _meshIndex;
+    private bool _lastWasSphere;
+
+    public SceneRenderer(TextRenderer text) => _text = text;
+
+    /// <summary>The object the pointer is pressed on (drawn pressed when it is a button).</summary>
+    public GameObject? Pressed { get; set; }
+
+    /// <summary>The button under the pointer (drawn a little lighter).</summary>
+    public GameObject? Hovered { get; set; }
+
+    /// <summary>Texts rasterised so far (for measurements).</summary>
+    public int TextRasterCount { get; private set; }
+
+    private sealed class TextEntry
+    {
+        public string Text = "";
+        public float Size;
+        public bool Bold;
+        public bool Shadow;
+        public TextAlign Align;
+        public int Width, Height;
+        public Texture2D Texture;
+        public long RenderedAt;
+        public long UsedAt;
+    }
+
+    private sealed class PictureEntry
+    {
+        public Texture2D? Texture;
+        public long UsedAt;
+    }
+
+    private unsafe void InitGpu()
+    {
+        _sphere = SphereMeshes.Sphere(64, 128);
+        _ring = SphereMeshes.Ring(128);
+        _shader = Raylib.LoadShaderFromMemory(SphereMeshes.VertexShader, SphereMeshes.FragmentShader);
+        _locLight = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLit = Raylib.GetShaderLocation(_shader, "lit");
+        _locOffset = Raylib.GetShaderLocation(_shader, "uvOffset");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        var img = Raylib.GenImageColor(2, 2, RColor.White);
+        _white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        _gpuReady = true;
+    }
+
+    /// <summary>Draws the screen; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Engine engine, Letterbox box)
+    {
+        if (!_gpuReady) InitGpu();
+        _frame++;
+        _box = box;
+        _meshIndex = 0;
+        _lastWasSphere = false;
+
+        Raylib.ClearBackground(RColor.Black);
+        var (cx, cy, cw, ch) = box.CanvasPixels;
+        Raylib.BeginScissorMode(cx, cy, cw, ch);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var bg = engine.Screens.Current?.Background ?? PColor.Black;
+        Raylib.DrawRectangle(cx, cy, cw, ch, Premultiplied(bg.WithAlpha(1)));
+
+        var objects = engine.Screens.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var look = LookOf(o);
+            if (look.Alpha <= 0.001f) continue;
+            var comps = o.Components;
+            for (var k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case Shape s: DrawShape(o, s, look); break;
+                    case Image img: DrawImage(o, img, look); break;
+                    case TextLabel t: DrawText(o, t, look); break;
+                    case Toggle tg: DrawToggle(o, tg, look); break;
+                    case MeshRenderer m: DrawMesh(o, m, look); break;
+                }
+            }
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        if (_frame % 120 == 0) Evict();
+    }
+
+    // ---- how buttons change the look of their object and its children ----
+
+    private readonly record struct Look(float Alpha, float Shade, float Lift, float Scale, Vector2 Pivot);
+
+    private Look LookOf(GameObject o)
+    {
+        float alpha = 1, shade = 1, lift = 0, scale = 1;
+        var pivot = Vector2.Zero;
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var b = p.GetComponent<Button>();
+            if (b is null) continue;
+            if (!b.Interactable) alpha *= DisabledAlpha;
+            else if (ReferenceEquals(p, Pressed))
+            {
+                shade *= PressedShade;
+                scale = PressedScale;
+                pivot = p.Transform.WorldRect.Center;
+            }
+            else if (ReferenceEquals(p, Hovered) && Pressed is null) lift = HoverLift;
+        }
+        return new Look(alpha, shade, lift, scale, pivot);
+    }
+
+    private static (Vector2 Center, Vector2 Size) RectOf(GameObject o, in Look look)
+    {
+        var (c, s) = o.Transform.WorldRect;
+        if (look.Scale != 1)
+        {
+            c = look.Pivot + (c - look.Pivot) * look.Scale;
+            s *= look.Scale;
+        }
+        return (c, s);
+    }
+
+    private static PColor Apply(PColor c, in Look look)
+    {
+        var r = c.R * look.Shade;
+        var g = c.G * look.Shade;
+        var b = c.B * look.Shade;
+        if (look.Lift > 0)
+        {
+            r += (1 - r) * look.Lift;
+            g += (1 - g) * look.Lift;
+            b += (1 - b) * look.Lift;
+        }
+        return new PColor(r, g, b, c.A * look.Alpha);
+    }
+
+    private static RColor Premultiplied(PColor c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new RColor(
+            (byte)MathF.Round(Math.Clamp(c.R, 0, 1) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.G, 0, 1) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.B, 0, 1) * a * 255),
+            (byte)MathF.Round(a * 255));
+    }
+
+    /// <summary>Rotation about the viewing axis in degrees, counter-clockwise on screen.</summary>
+    private static float ScreenAngle(GameObject o)
+    {
+        var q = o.Transform.WorldRotation;
+        if (q == Quaternion.Identity) return 0;
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(x.Y, x.X) * 180f / MathF.PI;
+    }
+
+    // ---- shapes ----
+
+    private void DrawShape(GameObject o, Shape s, Look look)
+    {
+        var (c, size) = RectOf(o, look);
+        if (size.X <= 0 || size.Y <= 0) return;
+        var centre = _box.ToWindow(c);
+        var w = size.X * _box.Scale;
+        var h = size.Y * _box.Scale;
+        var fill = Apply(s.Color, look);
+        var bottom = s.Gradient.A > 0 ? Apply(s.Gradient, look) : fill;
+        var n = Contour(_contour, s.Kind, centre, w, h, s.Radius * _box.Scale, 0);
+        if (fill.A > 0 || bottom.A > 0) FillContour(n, centre, h, fill, bottom);
+        if (s.OutlineWidth > 0 && s.Outline.A > 0)
+        {
+            var width = Math.Max(1f, s.OutlineWidth * _box.Scale);
+            var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, width);
+            if (m == n) StrokeContour(n, Premultiplied(Apply(s.Outline, look)));
+        }
+    }
+
+    /// <summary>Points around a rounded rectangle or ellipse, inset by the given amount; returns their number.</summary>
+    private static int Contour(Vector2[] pts, ShapeKind kind, Vector2 c, float w, float h, float radius, float inset)
+    {
+        var hw = Math.Max(0, w / 2 - inset);
+        var hh = Math.Max(0, h / 2 - inset);
+        if (kind == ShapeKind.Ellipse)
+        {
+            var count = pts.Length;
+            for (var i = 0; i < count; i++)
+            {
+                var a = i * 2 * MathF.PI / count;
+                pts[i] = new Vector2(c.X + MathF.Cos(a) * hw, c.Y + MathF.Sin(a) * hh);
+            }
+            return count;
+        }
+        var r = Math.Clamp(radius - inset, 0, Math.Min(hw, hh));
+        const int seg = 64;
+        var k = 0;
+        // Corners clockwise on screen from the top right, each a quarter circle.
+        Span<Vector2> corners = stackalloc Vector2[]
+        {
+            new(c.X + hw - r, c.Y - hh + r), new(c.X + hw - r, c.Y + hh - r),
+            new(c.X - hw + r, c.Y + hh - r), new(c.X - hw + r, c.Y - hh + r),
+        };
+        for (var q = 0; q < 4; q++)
+        {
+            var start = -MathF.PI / 2 + q * MathF.PI / 2;
+            for (var i = 0; i <= seg; i++)
+            {
+                var a = start + i * (MathF.PI / 2) / seg;
+                pts[k++] = new Vector2(corners[q].X + MathF.Cos(a) * r, corners[q].Y + MathF.Sin(a) * r);
+            }
+        }
+        return k;
+    }
+
+    private void FillContour(int n, Vector2 centre, float h, PColor top, PColor bottom)
+    {
+        var y0 = centre.Y - h / 2;
+        RColor At(float y) => Premultiplied(PColor.Lerp(top, bottom, h <= 0 ? 0 : Math.Clamp((y - y0) / h, 0, 1)));
+        var cc = At(centre.Y);
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var a = _contour[i];
+            var b = _contour[(i + 1) % n];
+            Vertex(centre, cc);
+            Vertex(a, At(a.Y));
+            Vertex(b, At(b.Y));
+        }
+        Rlgl.End();
+    }
+
+    private void StrokeContour(int n, RColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Vertex(_contour[i], color); Vertex(_inner[i], color); Vertex(_contour[j], color);
+            Vertex(_contour[j], color); Vertex(_inner[i], color); Vertex(_inner[j], color);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // ---- pictures ----
+
+    private void DrawImage(GameObject o, Image img, Look look)
+    {
+        if (img.Sprite is not { } sprite) return;
+        var (c, size) = RectOf(o, look);
+        if (size.X <= 0 || size.Y <= 0) return;
+        var w = size.X * _box.Scale;
+        var h = size.Y * _box.Scale;
+        if (img.PreserveAspect && _pictures.NaturalSize(sprite.Path) is { } natural)
+        {
+            var fit = Math.Min(w / natural.Width, h / natural.Height);
+            w = natural.Width * fit;
+            h = natural.Height * fit;
+        }
+        var tex = SpriteTexture(sprite.Path, w, h);
+        if (tex is not { } t) return;
+        DrawTexture(t, _box.ToWindow(c), w, h, ScreenAngle(o), Premultiplied(Apply(img.Color, look)));
+    }
+
+    /// <summary>
+    /// The sprite rasterised a little larger than asked (sizes step by an eighth of an octave),
+    /// so a picture that grows or shrinks in an animation is not rasterised again every frame.
+    /// </summary>
+    private Texture2D? SpriteTexture(string path, float w, float h)
+    {
+        static int Step(float v) => (int)MathF.Ceiling(MathF.Pow(2, MathF.Ceiling(MathF.Log2(Math.Max(1, v)) * 8) / 8));
+        var key = (path, Step(w), Step(h));
+        if (!_sprites.TryGetValue(key, out var e))
+        {
+            e = new PictureEntry();
+            using var bmp = _pictures.Rasterize(path, key.Item2, key.Item3);
+            if (bmp is not null) e.Texture = Textures.Upload(bmp);
+            _sprites[key] = e;
+        }
+        e.UsedAt = _frame;
+        return e.Texture;
+    }
+
+    private static void DrawTexture(Texture2D t, Vector2 centre, float w, float h, float angle, RColor tint)
+    {
+        var src = new Rectangle(0, 0, t.Width, t.Height);
+        if (angle == 0)
+        {
+            // Whole pixels keep text and icons crisp.
+            var x = MathF.Round(centre.X - w / 2);
+            var y = MathF.Round(centre.Y - h / 2);
+            Raylib.DrawTexturePro(t, src, new Rectangle(x, y, w, h), Vector2.Zero, 0, tint);
+        }
+        else
+        {
+            Raylib.DrawTexturePro(t, src, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -angle, tint);
+        }
+    }
+
+    // ---- text ----
+
+    private void DrawText(GameObject o, TextLabel label, Look look)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0) return;
+        var (c, size) = RectOf(o, look);
+        var w = (int)MathF.Ceiling(size.X * _box.Scale);
+        var h = (int)MathF.Ceiling(size.Y * _box.Scale);
+        var px = MathF.Round(label.FontSize * _box.Scale * (size.Y > 0 && o.Transform.Size.Y > 0 ? size.Y / o.Transform.Size.Y : 1) * 2) / 2;
+        if (px < 1) return;
+        if (!_labels.TryGetValue(label, out var e))
+        {
+            e = new TextEntry();
+            _labels[label] = e;
+        }
+        var sameText = ReferenceEquals(e.Text, label.Text) || string.Equals(e.Text, label.Text, StringComparison.Ordinal);
+        var sameLook = e.Bold == label.Bold && e.Shadow == label.Shadow && e.Align == label.Align;
+        var sameSize = e.Size == px && e.Width == w && e.Height == h;
+        // A text that only changes size (an animation) is stretched for a few frames and
+        // rasterised again once it has settled or every tenth frame.
+        var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && _frame - e.RenderedAt >= 10);
+        if (render)
+        {
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
+            using var bmp = _text.Rasterize(layout, label.Bold, label.Shadow);
+            e.Texture = Textures.Upload(bmp);
+            e.Text = label.Text;
+            e.Size = px;
+            e.Bold = label.Bold;
+            e.Shadow = label.Shadow;
+            e.Align = label.Align;
+            e.Width = w;
+            e.Height = h;
+            e.RenderedAt = _frame;
+            TextRasterCount++;
+        }
+        e.UsedAt = _frame;
+        DrawTexture(e.Texture, _box.ToWindow(c), w > 0 ? w : e.Texture.Width, h > 0 ? h : e.Texture.Height,
+            ScreenAngle(o), Premultiplied(Apply(label.Color, look)));
+    }
+
+    // ---- switches ----
+
+    private void DrawToggle(GameObject o, Toggle t, Look look)
+    {
+        var (c, size) = RectOf(o, look);
+        if (size.X <= 0 || size.Y <= 0) return;
+        if (!t.Interactable) look = look with { Alpha = look.Alpha * DisabledAlpha };
+        // The track keeps a friendly 1.8 : 1 shape inside the rectangle.
+        var th = Math.Min(size.Y, size.X / 1.8f) * _box.Scale;
+        var tw = th * 1.8f;
+        var centre = _box.ToWindow(c);
+        var target = t.IsOn ? 1f : 0f;
+        if (!_knobs.TryGetValue(t, out var k)) k = target;
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
+        k = k < target ? Math.Min(target, k + dt / 0.15f) : Math.Max(target, k - dt / 0.15f);
+        _knobs[t] = k;
+        var eased = k * k * (3 - 2 * k);
+        var on = new PColor(0.27f, 0.78f, 0.36f);
+        var off = new PColor(0.62f, 0.64f, 0.68f);
+        var track = Apply(PColor.Lerp(off, on, eased), look);
+        var n = Contour(_contour, ShapeKind.Rectangle, centre, tw, th, th / 2, 0);
+        FillContour(n, centre, th, track, track);
+        var r = th * 0.42f;
+        var kx = centre.X - tw / 2 + th / 2 + eased * (tw - th);
+        var kc = new Vector2(kx, centre.Y);
+        // A soft shadow under the knob, then the knob.
+        n = Contour(_contour, ShapeKind.Ellipse, kc + new Vector2(0, th * 0.05f), r * 2.1f, r * 2.1f, 0, 0);
+        var shadow = new PColor(0, 0, 0, 0.22f * look.Alpha);
+        FillContour(n, kc, r * 2, shadow, shadow);
+        n = Contour(_contour, ShapeKind.Ellipse, kc, r * 2, r * 2, 0, 0);
+        var knob = Apply(PColor.White, look);
+        FillContour(n, kc, r * 2, knob, knob);
+    }
+
+    // ---- 3D bodies ----
+
+    private unsafe void DrawMesh(GameObject o, MeshRenderer m, Look look)
+    {
+        var (c, size) = RectOf(o, look);
+        var radius = size.X / 2;
+        if (radius <= 0) return;
+        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath) : null;
+        var texture = tex ?? _white;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+
+        // Each body is moved nearer the viewer than the one drawn before it, so the drawing
+        // order holds between bodies while the depth test sorts each body's own triangles. A
+        // ring drawn right after its planet shares the planet's depth, so the planet hides
+        // the ring's far half.
+        var shareDepth = m.Mesh == MeshKind.Ring && _lastWasSphere;
+        if (!shareDepth) _meshIndex++;
+        _lastWasSphere = m.Mesh == MeshKind.Sphere;
+        var zShift = _meshIndex * 4000f;
+
+        Rlgl.SetMatrixProjection(CanvasProjection(_box));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var model = Matrix4x4.CreateFromQuaternion(o.Transform.WorldRotation)
+                    * Matrix4x4.CreateScale(radius, -radius, radius)
+                    * Matrix4x4.CreateTranslation(c.X, c.Y, zShift);
+
+        var light = m.Light;
+        var lit = light.LengthSquared() > 1e-8f ? 1f : 0f;
+        if (m.Mesh == MeshKind.Ring) lit = 0;
+        var dir = lit > 0 ? Vector3.Normalize(light) : Vector3.UnitZ;
+        Raylib.SetShaderValue(_shader, _locLight, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLit, lit, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
+        var tint = Apply(m.Color, look);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(
+            (byte)(Math.Clamp(tint.R, 0, 1) * 255), (byte)(Math.Clamp(tint.G, 0, 1) * 255),
+            (byte)(Math.Clamp(tint.B, 0, 1) * 255), (byte)(Math.Clamp(tint.A, 0, 1) * 255));
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Raylib.DrawMesh(m.Mesh == MeshKind.Ring ? _ring : _sphere, _material, Matrix4x4.Transpose(model));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    /// <summary>An orthographic projection that puts canvas point (x, y) where the letterbox shows it; z towards the viewer.</summary>
+    internal static Matrix4x4 CanvasProjection(Letterbox box)
+    {
+        float l = -box.OffsetX / box.Scale, r = (box.WindowWidth - box.OffsetX) / box.Scale;
+        float t = -box.OffsetY / box.Scale, b = (box.WindowHeight - box.OffsetY) / box.Scale;
+        const float near = -1e6f, far = 1e6f;
+        // Column-vector form, as rlgl keeps its matrices.
+        return new Matrix4x4(
+            2 / (r - l), 0, 0, -(r + l) / (r - l),
+            0, 2 / (t - b), 0, -(t + b) / (t - b),
+            0, 0, -2 / (far - near), -(far + near) / (far - near),
+            0, 0, 0, 1);
+    }
+
+    private Texture2D? MaterialTexture(string path)
+    {
+        if (_materials.TryGetValue(path, out var t)) return t;
+        t = null;
+        if (File.Exists(path))
+        {
+            var image = Raylib.LoadImage(path);
+            if (image.Width > 0)
+            {
+                var tex = Raylib.LoadTextureFromImage(image);
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+                t = tex;
+            }
+            Raylib.UnloadImage(image);
+        }
+        _materials[path] = t;
+        return t;
+    }
+
+    // ---- cache upkeep ----
+
+    private void Evict()
+    {
+        var old = _frame - EvictAfterFrames;
+        _staleLabels.Clear();
+        foreach (var (label, e) in _labels)
+            if (e.UsedAt < old) _staleLabels.Add(label);
+        foreach (var label in _staleLabels)
+        {
+            var e = _labels[label];
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            _labels.Remove(label);
+        }
+        _staleSprites.Clear();
+        foreach (var (key, e) in _sprites)
+            if (e.UsedAt < old) _staleSprites.Add(key);
+        foreach (var key in _staleSprites)
+        {
+            if (_sprites[key].Texture is { } t) Raylib.UnloadTexture(t);
+            _sprites.Remove(key);
+        }
+        _staleToggles.Clear();
+        foreach (var t in _knobs.Keys)
+            if (t.GameObject is null || t.GameObject.IsDestroyed) _staleToggles.Add(t);
+        foreach (var t in _staleToggles) _knobs.Remove(t);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _labels.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in _sprites.Values) if (e.Texture is { } t) Raylib.UnloadTexture(t);
+        foreach (var t in _materials.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
+        _labels.Clear();
+        _sprites.Clear();
+        _materials.Clear();
+        if (_gpuReady)
+        {
+            Raylib.UnloadMesh(_sphere);
+            Raylib.UnloadMesh(_ring);
+            Raylib.UnloadShader(_shader);
+            Raylib.UnloadTexture(_white);
+            _gpuReady = false;
+        }
+        _pictures.Dispose();
+    }
+}

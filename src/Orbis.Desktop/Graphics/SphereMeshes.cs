@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Orbis.Desktop.Graphics;
+
+/// <summary>
+/// The meshes of the 3D bodies, made once: a unit sphere with texture coordinates for an
+/// equirectangular map (north pole at the top of the picture, longitude 0 facing the viewer,
+/// east to the right), and a flat ring in the equator plane. Both are in a frame with x to
+/// the right, y up and z towards the viewer.
+/// </summary>
+internal static class SphereMeshes
+{
+    public const float RingInner = 0.56f;
+
+    public static unsafe Mesh Sphere(int rings, int slices)
+    {
+        var vertexCount = (rings + 1) * (slices + 1);
+        var mesh = new Mesh(vertexCount, rings * slices * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var nor = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        var k = 0;
+        for (var i = 0; i <= rings; i++)
+        {
+            var v = i / (float)rings;
+            var lat = MathF.PI / 2 - v * MathF.PI;
+            for (var j = 0; j <= slices; j++)
+            {
+                var u = j / (float)slices;
+                var lon = -MathF.PI + u * 2 * MathF.PI;
+                var p = new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
+                pos[k] = p;
+                nor[k] = p;
+                uv[k] = new Vector2(u, v);
+                k++;
+            }
+        }
+        k = 0;
+        for (var i = 0; i < rings; i++)
+            for (var j = 0; j < slices; j++)
+            {
+                var a = (ushort)(i * (slices + 1) + j);
+                var b = (ushort)(a + slices + 1);
+                idx[k++] = a; idx[k++] = b; idx[k++] = (ushort)(a + 1);
+                idx[k++] = (ushort)(a + 1); idx[k++] = b; idx[k++] = (ushort)(b + 1);
+            }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>An annulus from <see cref="RingInner"/> to 1 in the x–z plane; u runs from the inner edge outwards.</summary>
+    public static unsafe Mesh Ring(int segments)
+    {
+        var vertexCount = (segments + 1) * 2;
+        var mesh = new Mesh(vertexCount, segments * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var nor = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (var j = 0; j <= segments; j++)
+        {
+            var t = j / (float)segments;
+            var a = t * 2 * MathF.PI;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            pos[2 * j] = d * RingInner;
+            pos[2 * j + 1] = d;
+            uv[2 * j] = new Vector2(0, t);
+            uv[2 * j + 1] = new Vector2(1, t);
+            nor[2 * j] = nor[2 * j + 1] = Vector3.UnitY;
+        }
+        var k = 0;
+        for (var j = 0; j < segments; j++)
+        {
+            var a = (ushort)(2 * j);
+            idx[k++] = a; idx[k++] = (ushort)(a + 1); idx[k++] = (ushort)(a + 2);
+            idx[k++] = (ushort)(a + 1); idx[k++] = (ushort)(a + 3); idx[k++] = (ushort)(a + 2);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = mat3(matModel) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Light and normal are in canvas axes (x right, y down, z towards the viewer). The night
+    // side keeps a little light so a child can still see the continents there; the terminator
+    // is a soft band rather than a sharp line.
+    public const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform float lit;
+        uniform vec2 uvOffset;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord + uvOffset) * colDiffuse;
+            float light = 1.0;
+            if (lit > 0.5)
+            {
+                float d = dot(normalize(fragNormal), lightDir);
+                float day = smoothstep(-0.12, 0.28, d);
+                float diffuse = 0.62 + 0.38 * clamp(d, 0.0, 1.0);
+                light = mix(0.12, 1.0, day * diffuse);
+            }
+            finalColor = vec4(texel.rgb * light * texel.a, texel.a);
+        }
+        """;
+}

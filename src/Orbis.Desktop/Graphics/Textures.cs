@@ -1,0 +1,26 @@
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Orbis.Desktop.Graphics;
+
+/// <summary>Uploads Skia bitmaps as Raylib textures.</summary>
+internal static class Textures
+{
+    /// <summary>A texture holding the bitmap's pixels (RGBA, premultiplied as the bitmap is).</summary>
+    public static unsafe Texture2D Upload(SKBitmap bitmap, bool smooth = true)
+    {
+        if (bitmap.ColorType != SKColorType.Rgba8888) throw new ArgumentException("expected an RGBA bitmap", nameof(bitmap));
+        var image = new Image
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}
