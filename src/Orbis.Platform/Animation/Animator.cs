@@ -183,9 +183,10 @@ public sealed class Animator : Component
 
         private static void SetColor(GameObject o, Color? color, float? alpha)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                switch (c)
+                switch (components[i])
                 {
                     case Image img: img.Color = color ?? img.Color.WithAlpha(alpha!.Value); break;
                     case Shape sh: sh.Color = color ?? sh.Color.WithAlpha(alpha!.Value); break;

@@ -240,8 +240,9 @@ public sealed class Engine
             case InputKind.Drag:
                 if (e.Target!.IsDestroyed || !e.Target.ActiveInHierarchy) break;
                 Input.Axes = e.Axes;
-                foreach (var c in e.Target.Components)
-                    if (c.StartedOnce) c.OnDrag();
+                var components = e.Target.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i].StartedOnce) components[i].OnDrag();
                 break;
             case InputKind.Pause:
                 Paused = e.Flag;
