@@ -32,12 +32,12 @@ public static class Bodies
         Rgb yellow = Rgb.Hex(0xFFD43B), orange = Rgb.Hex(0xFFA726), deep = Rgb.Hex(0xFF8A1E), light = Rgb.Hex(0xFFEB7A);
         map.Shade((lon, lat, p) =>
         {
-            double v = Fbm(n, p, 2.2, 3);
-            double w = Fbm(n, (p.Z, p.X, p.Y), 5, 2);
+            double v = Fbm(n, p, 2.0, 2);
+            double w = Fbm(n, (p.Z, p.X, p.Y), 3.2, 2);
             var c = yellow;
             c = Rgb.Mix(c, orange, Smooth(0.18, 0.22, v));
             c = Rgb.Mix(c, deep, Smooth(0.48, 0.52, v));
-            c = Rgb.Mix(c, light, Smooth(0.50, 0.54, w) * (1 - Smooth(0.15, 0.2, v)));
+            c = Rgb.Mix(c, light, Smooth(0.46, 0.50, w) * (1 - Smooth(0.10, 0.16, v)));
             return c;
         });
         return map.ToBitmap();
@@ -255,9 +255,10 @@ public static class Bodies
     {
         Band[] bands =
         [
-            new(90, Rgb.Hex(0xC9A57E)), new(45, Rgb.Hex(0xF3DDB8)), new(30, Rgb.Hex(0xD9925A)), new(16, Rgb.Hex(0xFFF0D6)),
-            new(6, Rgb.Hex(0xF0B27A)), new(-6, Rgb.Hex(0xFFF0D6)), new(-16, Rgb.Hex(0xD9925A)), new(-32, Rgb.Hex(0xF3DDB8)),
-            new(-46, Rgb.Hex(0xC9A57E)),
+            new(90, Rgb.Hex(0xB8926C)), new(62, Rgb.Hex(0xD8B48A)), new(52, Rgb.Hex(0xC9A57E)), new(45, Rgb.Hex(0xF3DDB8)),
+            new(30, Rgb.Hex(0xD9925A)), new(16, Rgb.Hex(0xFFF0D6)), new(6, Rgb.Hex(0xF0B27A)), new(-6, Rgb.Hex(0xFFF0D6)),
+            new(-16, Rgb.Hex(0xD9925A)), new(-32, Rgb.Hex(0xF3DDB8)), new(-46, Rgb.Hex(0xC9A57E)), new(-54, Rgb.Hex(0xD8B48A)),
+            new(-64, Rgb.Hex(0xB8926C)),
         ];
         var map = new Map();
         map.Shade((lon, lat, p) => BandColour(bands, lat + 1.5 * Math.Sin(lon * Math.PI / 30 + lat / 10), 0.5));
@@ -376,8 +377,8 @@ public static class Bodies
         using var canvas = new SKCanvas(bitmap);
         using var dark = Fill(0x1E3690);
         using var white = Fill(0xFFFFFF);
-        using var spot = Map.SphereEllipse(-30, -20, 12, 6.5);
-        using var cloud1 = Map.SphereEllipse(-26, -29, 9, 1.8);
+        using var spot = Map.SphereEllipse(-30, -20, 15, 8);
+        using var cloud1 = Map.SphereEllipse(-26, -31, 11, 2.0);
         using var cloud2 = Map.SphereEllipse(90, 28, 14, 1.6);
         using var cloud3 = Map.SphereEllipse(150, -42, 8, 1.4);
         Map.DrawWrapped(canvas, c =>

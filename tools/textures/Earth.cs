@@ -32,14 +32,28 @@ public static class Earth
         dry -= 0.9 * Box(lon, lat, 72, 125, 5, 30, 8);                         // monsoon Asia
         dry -= 0.6 * Box(lon, lat, -100, -75, 25, 38, 6);                      // south-eastern North America
         dry -= 0.7 * Box(lon, lat, -62, -34, -32, -5, 6);                      // eastern South America
+        dry -= 0.45 * Box(lon, lat, -66, -52, -34, -12, 5);                    // the Chaco and the Pampas
         dry -= 0.5 * Box(lon, lat, 28, 42, -32, -10, 5);                       // eastern Southern Africa
         dry -= 0.5 * Box(lon, lat, 145, 155, -40, -15, 4);                     // eastern Australia coast
         dry -= 0.6 * Box(lon, lat, -20, 30, 38, 62, 6);                        // Europe
         return dry + 0.3 * noise;
     }
 
-    private static bool IsIceSheet(double lon, double lat, double interior) =>
-        lat < -60 || (lat > 60 && lon > -74 && lon < -12 && interior > 0.15) || lat > 80;
+    private static readonly (double X, double Y, double Z) GreenlandCentre = Map.Vec(-42, 72.5);
+
+    /// <summary>
+    /// How much of the land is ice (0..1): all of Antarctica, Greenland's ice sheet away
+    /// from its coasts, and the polar north fading in with latitude.
+    /// </summary>
+    private static double Ice((double X, double Y, double Z) p, double lat, double interior, double noise)
+    {
+        if (lat < -60) return 1;
+        var g = GreenlandCentre;
+        double arc = Math.Acos(Math.Clamp(p.X * g.X + p.Y * g.Y + p.Z * g.Z, -1, 1)) * 180 / Math.PI;
+        double greenland = (1 - Smooth(10.5, 13, arc)) * Smooth(0.05, 0.22, interior + 0.1 * noise);
+        double north = Smooth(74, 84, lat + 5 * noise);
+        return Math.Max(greenland, north);
+    }
 
     public static SKBitmap Drawn(List<Ring> rings)
     {
@@ -63,7 +77,7 @@ public static class Earth
             double dry = Dryness(lon, lat, interior[i], noise);
             var ground = Rgb.Mix(green, darkGreen, Smooth(0.0, 0.05, noise) * Smooth(-5, 5, 12 - Math.Abs(lat)));
             ground = Rgb.Mix(ground, sand, Smooth(0.62, 0.66, dry));
-            if (IsIceSheet(lon, lat, interior[i])) ground = ice;
+            ground = Rgb.Mix(ground, ice, Smooth(0.45, 0.55, Ice(p, lat, interior[i], noise)));
             return Rgb.Mix(sea, ground, sharp[i]);
         });
         var bitmap = map.ToBitmap();
@@ -93,7 +107,7 @@ public static class Earth
             double mid = n.Fbm(p.X * 6, p.Y * 6, p.Z * 6, 5);
 
             // Ocean: deep blue, lighter over the shelves near the coasts.
-            var sea = Rgb.Ramp(shelf[i] * 1.4 + near[i] * 0.8 + 0.05 * mid,
+            var sea = Rgb.Ramp(shelf[i] * (1.2 + 0.5 * mid) + near[i] * 0.45 + 0.05 * mid,
                 (0.0, Rgb.Hex(0x0A2456)), (0.35, Rgb.Hex(0x0F3470)), (0.7, Rgb.Hex(0x1A5A92)), (1.0, Rgb.Hex(0x2A7AA8)));
             double seaIce = Smooth(78, 82, lat + 3 * mid) + Smooth(-66, -70, lat + 3 * mid);
             sea = Rgb.Mix(sea, Rgb.Hex(0xE4ECF2), seaIce * 0.95);
@@ -106,7 +120,7 @@ public static class Earth
             var ground = Rgb.Mix(forest, Rgb.Hex(0x9C9456), Smooth(0.38, 0.55, dry));
             ground = Rgb.Mix(ground, Rgb.Hex(0xD3B27C), Smooth(0.58, 0.78, dry));
             ground *= 0.9 + 0.14 * fine + 0.06 * mid;
-            if (IsIceSheet(lon, lat, interior[i])) ground = Rgb.Hex(0xF2F5F8) * (0.95 + 0.04 * fine);
+            ground = Rgb.Mix(ground, Rgb.Hex(0xF2F5F8) * (0.95 + 0.04 * fine), Ice(p, lat, interior[i], mid));
             var c = Rgb.Mix(sea, ground, sharp[i]);
 
             // Soft cloud wisps, thicker in the storm belts and along the equator.
