@@ -92,25 +92,31 @@ internal static class DesktopHost
                     Raylib.IsMouseButtonDown(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left));
 
+                var engineStart = clock.Elapsed;
                 engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                var engineTime = clock.Elapsed - engineStart;
                 sound.Mirror(engine, errors);
 
                 renderer.Pressed = pointer.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
                 Raylib.BeginDrawing();
+                var drawStart = clock.Elapsed;
                 renderer.Draw(engine, box);
+                var drawTime = clock.Elapsed - drawStart;
                 if (script?.PendingShot is { } shot)
                 {
                     SaveShot(shot, errors);
                     script.PendingShot = null;
                 }
-                stats?.Add(clock.Elapsed - workStart);
+                var work = clock.Elapsed - workStart;
+                var swapStart = clock.Elapsed;
                 Raylib.EndDrawing();
+                stats?.Add(work, engineTime, drawTime, clock.Elapsed - swapStart);
             }
         }
         finally
         {
-            stats?.Report(errors, renderer.TextRasterCount);
+            stats?.Report(errors, renderer.TextRasterCount, renderer.PictureRasterCount);
             renderer.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
@@ -172,12 +178,19 @@ internal static class DesktopHost
     private sealed class FrameStats
     {
         private readonly List<double> _ms = new(1 << 16);
+        private double _engine, _draw, _swap;
         private long _allocatedAtStart = -1;
         private int _gcAtStart;
 
-        public void Add(TimeSpan work)
+        public void Add(TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap)
         {
             _ms.Add(work.TotalMilliseconds);
+            if (_ms.Count > 60)
+            {
+                _engine += engine.TotalMilliseconds;
+                _draw += draw.TotalMilliseconds;
+                _swap += swap.TotalMilliseconds;
+            }
             if (_ms.Count == 120)
             {
                 // Measure allocations from the third second, once the first screen has settled.
@@ -186,7 +199,7 @@ internal static class DesktopHost
             }
         }
 
-        public void Report(TextWriter w, int texts)
+        public void Report(TextWriter w, int texts, int pictures)
         {
             if (_ms.Count == 0) return;
             var sorted = _ms.Skip(Math.Min(60, _ms.Count - 1)).OrderBy(x => x).ToArray();
@@ -194,7 +207,7 @@ internal static class DesktopHost
             var allocated = _allocatedAtStart < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             var frames = Math.Max(1, _ms.Count - 120);
             w.WriteLine(FormattableString.Invariant(
-                $"orbis: frame work over {_ms.Count} frames (first second left out): mean {sorted.Average():0.00} ms, median {P(0.5):0.00} ms, 95% {P(0.95):0.00} ms, max {sorted[^1]:0.00} ms; {allocated / frames} bytes allocated a frame after the first two seconds, {GC.CollectionCount(0) - _gcAtStart} collections; {texts} texts rasterised"));
+                $"orbis: frame work over {_ms.Count} frames (first second left out): mean {sorted.Average():0.00} ms, median {P(0.5):0.00} ms, 95% {P(0.95):0.00} ms, max {sorted[^1]:0.00} ms; {allocated / frames} bytes allocated a frame after the first two seconds, {GC.CollectionCount(0) - _gcAtStart} collections; {texts} texts and {pictures} pictures rasterised; of the work: engine {_engine / Math.Max(1, _ms.Count - 60):0.00} ms, drawing {_draw / Math.Max(1, _ms.Count - 60):0.00} ms; showing the frame (buffer swap, frame wait) {_swap / Math.Max(1, _ms.Count - 60):0.00} ms"));
         }
     }
 }

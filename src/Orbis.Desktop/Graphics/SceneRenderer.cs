@@ -59,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Texts rasterised so far (for measurements).</summary>
     public int TextRasterCount { get; private set; }
 
+    /// <summary>Pictures rasterised so far (for measurements).</summary>
+    public int PictureRasterCount { get; private set; }
+
     private sealed class TextEntry
     {
         public string Text = "";
@@ -233,7 +236,8 @@ internal sealed class SceneRenderer : IDisposable
         var hh = Math.Max(0, h / 2 - inset);
         if (kind == ShapeKind.Ellipse)
         {
-            var count = pts.Length;
+            // About one point every 5 pixels of the rim is smooth at any size.
+            var count = Math.Clamp((int)(MathF.PI * (hw + hh) / 5), 16, pts.Length);
             for (var i = 0; i < count; i++)
             {
                 var a = i * 2 * MathF.PI / count;
@@ -242,7 +246,7 @@ internal sealed class SceneRenderer : IDisposable
             return count;
         }
         var r = Math.Clamp(radius - inset, 0, Math.Min(hw, hh));
-        const int seg = 64;
+        var seg = r < 0.5f ? 0 : Math.Clamp((int)(r * MathF.PI / 2 / 4), 2, 64);
         var k = 0;
         // Corners clockwise on screen from the top right, each a quarter circle.
         Span<Vector2> corners = stackalloc Vector2[]
@@ -255,7 +259,7 @@ internal sealed class SceneRenderer : IDisposable
             var start = -MathF.PI / 2 + q * MathF.PI / 2;
             for (var i = 0; i <= seg; i++)
             {
-                var a = start + i * (MathF.PI / 2) / seg;
+                var a = seg == 0 ? start : start + i * (MathF.PI / 2) / seg;
                 pts[k++] = new Vector2(corners[q].X + MathF.Cos(a) * r, corners[q].Y + MathF.Sin(a) * r);
             }
         }
@@ -331,6 +335,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             e = new PictureEntry();
             using var bmp = _pictures.Rasterize(path, key.Item2, key.Item3);
+            PictureRasterCount++;
             if (bmp is not null) e.Texture = Textures.Upload(bmp);
             _sprites[key] = e;
         }
