@@ -45,8 +45,13 @@ public sealed class Relief
         }
     }
 
-    /// <summary>Scatters craters with many small and few large ones (radius between min and max degrees).</summary>
-    public void Scatter(int seed, int count, double minDeg, double maxDeg, double depthPerDeg)
+    /// <summary>
+    /// Scatters craters with many small and few large ones (radius between min and max
+    /// degrees). `keep` gives the chance that a crater at a (longitude, latitude) stays,
+    /// so younger smooth plains can carry fewer craters.
+    /// </summary>
+    public void Scatter(int seed, int count, double minDeg, double maxDeg, double depthPerDeg,
+        Func<double, double, double>? keep = null)
     {
         var random = new Random(seed);
         for (int i = 0; i < count; i++)
@@ -54,6 +59,8 @@ public sealed class Relief
             double lon = random.NextDouble() * 360 - 180;
             double lat = Math.Asin(random.NextDouble() * 2 - 1) * 180 / Math.PI;
             double r = minDeg * Math.Pow(maxDeg / minDeg, Math.Pow(random.NextDouble(), 2.2));
+            double chance = random.NextDouble();
+            if (keep != null && chance > keep(lon, lat)) continue;
             AddCrater(lon, lat, r, depthPerDeg * Math.Pow(r, 0.6));
         }
     }

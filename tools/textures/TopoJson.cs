@@ -71,7 +71,7 @@ public static class TopoJson
 
     private static Ring BuildRing(JsonElement ringArcs, List<(double Lon, double Lat)[]> arcs)
     {
-        var points = new List<(double, double)>();
+        var points = new List<(double Lon, double Lat)>();
         foreach (var index in ringArcs.EnumerateArray())
         {
             int i = index.GetInt32();
@@ -79,6 +79,12 @@ public static class TopoJson
             // Consecutive arcs share their joining point; keep it once.
             for (int k = points.Count == 0 ? 0 : 1; k < arc.Length; k++) points.Add(arc[k]);
         }
+        // A wrong transform or a broken arc chain shows up as points off the globe or an open ring.
+        if (points.Count < 4 || points.Exists(p => Math.Abs(p.Lon) > 180.0001 || Math.Abs(p.Lat) > 90.0001))
+            throw new InvalidDataException("a ring has points outside the globe or too few points");
+        var (first, last) = (points[0], points[^1]);
+        if (Math.Abs(first.Lon - last.Lon) > 1e-6 || Math.Abs(first.Lat - last.Lat) > 1e-6)
+            throw new InvalidDataException($"a ring is not closed: starts at {first}, ends at {last}");
         return new Ring(points);
     }
 }
