@@ -305,9 +305,9 @@ public static class Bodies
             {
                 double angle = Math.Atan2(dLat / 7.0, dLon / 13.0);
                 double inside = Fbm(n, (Math.Cos(angle + r * 3) * 2, Math.Sin(angle + r * 3) * 2, r * 2), 1.5, 3);
-                var red = Rgb.Mix(Rgb.Hex(0xB9482C), Rgb.Hex(0xD9875A), r * 0.8 + 0.15 * inside);
-                c = Rgb.Mix(c, Rgb.Hex(0xF1E4CE), (1 - Smooth(1.05, 1.55, r)) * Smooth(0.9, 1.1, r) * 0.8);
-                c = Rgb.Mix(c, red, 1 - Smooth(0.85, 1.05, r));
+                var red = Rgb.Mix(Rgb.Hex(0xB04A2E), Rgb.Hex(0xE0A078), r * 0.75 + 0.35 * inside);
+                c = Rgb.Mix(c, Rgb.Hex(0xF1E4CE), (1 - Smooth(1.05, 1.6, r + 0.15 * inside)) * Smooth(0.85, 1.1, r) * 0.55);
+                c = Rgb.Mix(c, red, 1 - Smooth(0.75, 1.1, r + 0.12 * inside));
             }
             return c;
         });
