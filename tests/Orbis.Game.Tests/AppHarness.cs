@@ -28,7 +28,7 @@ public sealed class AppHarness : IDisposable
             Seed = 7,
             FirstScreen = firstScreen ?? OrbisApp.FirstScreen,
         });
-        Engine.Screens.Strict = Environment.GetEnvironmentVariable("LENIENT") is null;
+        Engine.Screens.Strict = true;
         Engine.Trace.Keep = true;
         Host = new HeadlessHost(Engine);
     }

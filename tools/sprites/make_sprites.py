@@ -61,6 +61,9 @@ ICONS = {
     "icone_som": "speaker-high-volume",
     "icone_legenda": "speech-balloon",
     "icone_musica": "musical-note",
+    "icone_cafe": "bowl-with-spoon",
+    "icone_dormir": "sleeping-face",
+    "icone_noite": "crescent-moon",
 }
 
 TAGLINES = {
