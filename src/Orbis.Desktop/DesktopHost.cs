@@ -37,9 +37,9 @@ internal static class DesktopHost
             return Math.Max(1, script?.Failures ?? 1);
         }
 
-        using var text = new TextRenderer(fonts);
-        using var renderer = new SceneRenderer(text);
-        using var sound = SoundOutput.Open(errors);
+        var text = new TextRenderer(fonts);
+        var renderer = new SceneRenderer(text);
+        var sound = SoundOutput.Open(errors);
         var pointer = new PointerInput();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
         try
@@ -118,6 +118,7 @@ internal static class DesktopHost
         {
             stats?.Report(errors, renderer.TextRasterCount, renderer.PictureRasterCount);
             renderer.Dispose();
+            text.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
         }

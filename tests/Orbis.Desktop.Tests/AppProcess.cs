@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Orbis.Desktop.Tests;
+
+/// <summary>Runs a program with a time limit, capturing its output; the whole process tree is killed at the limit.</summary>
+internal static class AppProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors, bool TimedOut);
+
+    public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan limit, string? workingDirectory = null)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = new Process { StartInfo = psi };
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        p.Start();
+        p.StandardInput.Close();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var done = p.WaitForExit(limit);
+        if (!done)
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            p.WaitForExit(5000);
+        }
+        else p.WaitForExit();
+        lock (output) lock (errors)
+            return new Result(done ? p.ExitCode : -1, output.ToString(), errors.ToString(), !done);
+    }
+
+    /// <summary>The app built next to the tests (the test project references it).</summary>
+    public static string AppDll
+    {
+        get
+        {
+            var local = Path.Combine(AppContext.BaseDirectory, "orbis.dll");
+            if (File.Exists(local)) return local;
+            throw new FileNotFoundException("orbis.dll is not next to the tests: build the solution first", local);
+        }
+    }
+
+    /// <summary>A long-running helper (a display or sound server) that is killed on dispose.</summary>
+    public static Process StartServer(string file, IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        var p = Process.Start(psi) ?? throw new InvalidOperationException($"cannot start {file}");
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    public static void Stop(Process? p)
+    {
+        if (p is null) return;
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        p.Dispose();
+    }
+
+    public static string? FindProgram(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// A display for window tests: the one in DISPLAY when set, otherwise an Xvfb server of our
+/// own on a free display number, stopped on dispose.
+/// </summary>
+public sealed class DisplayFixture : IDisposable
+{
+    private readonly System.Diagnostics.Process? _server;
+
+    public DisplayFixture()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        var xvfb = AppProcess.FindProgram("Xvfb");
+        if (xvfb is null)
+        {
+            Problem = "Xvfb is not installed (Debian package xvfb); the window tests need a display";
+            return;
+        }
+        for (var n = 90 + Environment.ProcessId % 100; n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var server = AppProcess.StartServer(xvfb, new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" });
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                _server = server;
+                Display = $":{n}";
+                return;
+            }
+            AppProcess.Stop(server);
+        }
+        Problem = "could not start Xvfb on any display number";
+    }
+
+    public string? Display { get; }
+
+    /// <summary>Why there is no display, when there is none.</summary>
+    public string? Problem { get; }
+
+    public void Dispose() => AppProcess.Stop(_server);
+}

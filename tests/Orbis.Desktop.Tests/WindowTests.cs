@@ -1,0 +1,98 @@
+using SkiaSharp;
+
+namespace Orbis.Desktop.Tests;
+
+/// <summary>A test that needs a display: skipped, saying why, when neither DISPLAY nor Xvfb is there.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && AppProcess.FindProgram("Xvfb") is null)
+            Skip = "no display: install Xvfb (Debian package xvfb) to run the window tests";
+    }
+}
+
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && AppProcess.FindProgram("Xvfb") is null)
+            Skip = "no display: install Xvfb (Debian package xvfb) to run the window tests";
+    }
+}
+
+/// <summary>The real app in a real window, driven by a script, judged by its screenshots.</summary>
+public sealed class WindowTests : IClassFixture<DisplayFixture>
+{
+    private readonly DisplayFixture _display;
+
+    public WindowTests(DisplayFixture display) => _display = display;
+
+    internal static Dictionary<string, string?> AppEnvironment(string home, string? display) => new()
+    {
+        ["DISPLAY"] = display,
+        // A home of its own: the run starts from the default settings and leaves none behind.
+        ["HOME"] = home,
+        ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config"),
+        ["ORBIS_CONTENT"] = Repo.Content,
+        ["LANG"] = "en_US.UTF-8",
+    };
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 800)]
+    [InlineData(1000, 750)]
+    public void Main_menu_fills_the_canvas_and_the_letterbox_bars_are_black(int width, int height)
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "menu.png");
+            var script = Path.Combine(dir.FullName, "menu.txt");
+            File.WriteAllText(script, $"wait 7\nshot {shot}\nquit\n");
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--size", $"{width}x{height}" },
+                AppEnvironment(dir.FullName, _display.Display), TimeSpan.FromSeconds(90));
+            Assert.False(run.TimedOut, "the app did not end within 90 s:\n" + run.Errors);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+            Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.Errors);
+
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.Equal(width, bitmap.Width);
+            Assert.Equal(height, bitmap.Height);
+            var box = Graphics.Letterbox.For(width, height);
+            var (cx, cy, cw, ch) = box.CanvasPixels;
+
+            // The canvas: a real picture, many colours, no colour covering most of it.
+            var counts = new Dictionary<uint, int>();
+            for (var y = cy + 2; y < cy + ch - 2; y += 2)
+                for (var x = cx + 2; x < cx + cw - 2; x += 2)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    var key = (uint)(c.Red << 16 | c.Green << 8 | c.Blue);
+                    counts[key] = counts.GetValueOrDefault(key) + 1;
+                }
+            var total = counts.Values.Sum();
+            Assert.True(counts.Count > 1000, $"only {counts.Count} colours on the main menu");
+            Assert.True(counts.Values.Max() < total * 0.5, "one colour covers half the main menu");
+
+            // The bars: black, and only where the canvas does not reach.
+            for (var y = 0; y < height; y += 3)
+                for (var x = 0; x < width; x += 3)
+                {
+                    var inside = x >= cx && x < cx + cw && y >= cy && y < cy + ch;
+                    if (inside) continue;
+                    var c = bitmap.GetPixel(x, y);
+                    Assert.True(c.Red + c.Green + c.Blue == 0, $"pixel ({x},{y}) in the letterbox bar is {c}");
+                }
+            if (cx > 0)
+                Assert.True(Enumerable.Range(cy, ch).Any(y => bitmap.GetPixel(cx + 1, y) != SKColors.Black), "the canvas does not reach its left edge");
+            if (cy > 0)
+                Assert.True(Enumerable.Range(cx, cw).Any(x => bitmap.GetPixel(x, cy + 1) != SKColors.Black), "the canvas does not reach its top edge");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
