@@ -78,3 +78,23 @@ public class SettingsControllersTests
         Assert.Equal("tela5_3", app.Engine.Screens.ActiveName);
     }
 }
+
+public class PauseTests
+{
+    [Fact]
+    public void The_sky_menu_knows_when_the_app_is_paused_or_out_of_focus_and_the_last_event_decides()
+    {
+        using var app = AppHarness.On("submenu1");
+        var menu = app.Component<menu1>("controle");
+        app.Engine.QueuePause(true);
+        app.Host.Frame();
+        Assert.True(menu.IsPaused);
+        app.Engine.QueueFocus(true);
+        app.Host.Frame();
+        Assert.False(menu.IsPaused);
+        app.Engine.QueueFocus(false);
+        app.Engine.QueuePause(false);
+        app.Host.Frame();
+        Assert.False(menu.IsPaused);
+    }
+}

@@ -208,9 +208,26 @@ public class DayAndNightLessonTests
     }
 }
 
-/// <summary>A copy of the app's content with some voice clips taken out of the manifest.</summary>
+/// <summary>Copies of the app's content, changed for one test.</summary>
 internal static class ContentFixture
 {
+    /// <summary>The app's content with one more screen, written by the test.</summary>
+    public static string WithScreen(string name, string yaml)
+    {
+        var real = ContentRoot.Locate();
+        var root = Path.Combine(Path.GetTempPath(), "orbis-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "screens"));
+        foreach (var entry in Directory.EnumerateFileSystemEntries(real))
+        {
+            var entryName = Path.GetFileName(entry);
+            if (entryName == "screens") continue;
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, entryName), entry);
+            else File.Copy(entry, Path.Combine(root, entryName));
+        }
+        File.WriteAllText(Path.Combine(root, "screens", name + ".yaml"), yaml);
+        return root;
+    }
+
     public static string WithoutClips(params string[] clips)
     {
         var real = ContentRoot.Locate();

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+public class BodiesTests
+{
+    private const string Screen = """
+        objects:
+          - { name: sol, size: [10, 10], MeshRenderer: {}, solcontrole: {} }
+          - { name: lua, size: [10, 10], MeshRenderer: {}, luacontrole: {} }
+          - { name: mercurio, size: [10, 10], MeshRenderer: {}, mercuriocontrole: {} }
+          - { name: venus, size: [10, 10], MeshRenderer: {}, venuscontrole: {} }
+          - { name: terra, size: [10, 10], MeshRenderer: {}, terracontrole: {}, Rotacaoterra: {} }
+          - { name: marte, size: [10, 10], MeshRenderer: {}, martecontrole: {} }
+          - { name: jupiter, size: [10, 10], MeshRenderer: {}, juptercontrole: {} }
+          - { name: saturno, size: [10, 10], MeshRenderer: {}, saturnocontrole: {}, rodar3d2: {} }
+          - { name: urano, size: [10, 10], MeshRenderer: {}, uranocontrole: {} }
+          - { name: netuno, size: [10, 10], MeshRenderer: {}, netunocontrole: {} }
+          - { name: giro, rodar3d: { velocidaderoda: 30 } }
+          - { name: roda, Rodar: { velocidaderoda: -60 } }
+        """;
+
+    private static AppHarness World(int malha)
+    {
+        var root = ContentFixture.WithScreen("corpos", Screen);
+        var app = new AppHarness(content: root, firstScreen: "corpos", preset: s => s.SetInt(Keys.Malha, malha));
+        app.Host.Frames(2);
+        return app;
+    }
+
+    private static string?[] Materials(AppHarness app) =>
+        new[] { "sol", "lua", "mercurio", "venus", "terra", "marte", "jupiter", "saturno", "urano", "netuno" }
+            .Select(n => app.Component<MeshRenderer>(n).Material?.Name).ToArray();
+
+    [Fact]
+    public void Each_body_wears_its_drawn_or_real_material_by_the_display_style()
+    {
+        using var app = World(0);
+        Assert.Equal(new[] { "soldesenho", "luadesenho", "luadesenho", "venusdesenho", "terra", "martedesenho", "jupterdesenho", "saturnodesenho", "urano", "netuno" }, Materials(app));
+        app.Settings.SetInt(Keys.Malha, 1);
+        app.Host.Frame();
+        Assert.Equal(new[] { "solreal", "luareal", "mercurio", "venusreal", "terrareal", "martereal", "jupterreal", "saturnoreal", "uranoreal", "netunoreal" }, Materials(app));
+        app.Settings.SetInt(Keys.Malha, 2);
+        app.Host.Frames(3);
+        Assert.Equal("terrareal", Materials(app)[4]);
+    }
+
+    [Fact]
+    public void Dragging_the_earth_to_the_right_turns_it_the_other_way()
+    {
+        using var app = World(1);
+        app.Engine.QueueDrag(app.Object("terra"), new Vector2(1, 0));
+        app.Host.Frame();
+        var y = app.Object("terra").Transform.LocalEulerAngles.Y;
+        Assert.InRange(y, 360 - 1.75f, 360 - 1.74f);
+
+        app.Engine.QueueDrag(app.Object("saturno"), new Vector2(0, 1));
+        app.Host.Frame();
+        Assert.Equal(3.49f, app.Object("saturno").Transform.LocalEulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void Spinners_turn_at_their_speed_in_degrees_a_second()
+    {
+        using var app = World(1);
+        var y0 = app.Object("giro").Transform.LocalEulerAngles.Y;
+        var z0 = app.Object("roda").Transform.LocalEulerAngles.Z;
+        app.Host.Wait(1);
+        Assert.Equal(y0 + 30, app.Object("giro").Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(z0 - 60, app.Object("roda").Transform.LocalEulerAngles.Z, 1);
+    }
+}
