@@ -61,6 +61,7 @@ public sealed class HeadlessHost
     /// <summary>Runs a script to its end (or until maxSeconds of engine time); returns the number of failed steps.</summary>
     public int Run(ScriptRunner script, double maxSeconds = double.PositiveInfinity)
     {
+        Engine.Begin();
         while (!script.Finished)
         {
             script.BeforeFrame(Engine);

@@ -29,6 +29,7 @@ public sealed class Engine
     private readonly List<InputEvent> _input = new();
     private readonly List<InputEvent> _inputNow = new();
     private bool _dirty;
+    private bool _begun;
     private bool _screenStarted;
     private int _order;
 
@@ -176,11 +177,18 @@ public sealed class Engine
 
     // ---- the frame ----
 
+    /// <summary>Loads the first screen, at time 0, before the first frame; a host may call it early.</summary>
+    public void Begin()
+    {
+        if (_begun) return;
+        _begun = true;
+        Screens.ApplyPending();
+    }
+
     /// <summary>Runs one frame of the given duration in seconds.</summary>
     public void Frame(double dt)
     {
-        // The first screen is there from the start: it loads before the first frame moves the clock.
-        if (Time.FrameCount == 0) Screens.ApplyPending();
+        Begin();
         Time.Advance(dt);
         for (var i = 0; i < AudioPlayers.Count; i++) AudioPlayers[i].CheckEnd();
 
