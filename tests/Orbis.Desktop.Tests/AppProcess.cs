@@ -6,7 +6,11 @@ namespace Orbis.Desktop.Tests;
 /// <summary>Runs a program with a time limit, capturing its output; the whole process tree is killed at the limit.</summary>
 internal static class AppProcess
 {
-    public sealed record Result(int ExitCode, string Output, string Errors, bool TimedOut);
+    public sealed record Result(int ExitCode, string Output, string Errors, bool TimedOut)
+    {
+        /// <summary>The app's own messages on standard error, without the sound libraries' chatter.</summary>
+        public string Messages => string.Join('\n', Errors.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)));
+    }
 
     public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan limit, string? workingDirectory = null)
     {
@@ -95,6 +99,13 @@ internal static class AppProcess
         }
         return null;
     }
+}
+
+/// <summary>The tests that open windows share one display and run one after another.</summary>
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "display";
 }
 
 /// <summary>

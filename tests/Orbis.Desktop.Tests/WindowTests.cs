@@ -22,7 +22,8 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 }
 
 /// <summary>The real app in a real window, driven by a script, judged by its screenshots.</summary>
-public sealed class WindowTests : IClassFixture<DisplayFixture>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests
 {
     private readonly DisplayFixture _display;
 
@@ -53,9 +54,9 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>
             File.WriteAllText(script, $"wait 7\nshot {shot}\nquit\n");
             var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--size", $"{width}x{height}" },
                 AppEnvironment(dir.FullName, _display.Display), TimeSpan.FromSeconds(90));
-            Assert.False(run.TimedOut, "the app did not end within 90 s:\n" + run.Errors);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-            Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.Errors);
+            Assert.False(run.TimedOut, "the app did not end within 90 s:\n" + run.Messages);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Messages}");
+            Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.Messages);
 
             using var bitmap = SKBitmap.Decode(shot);
             Assert.Equal(width, bitmap.Width);

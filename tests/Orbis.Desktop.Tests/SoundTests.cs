@@ -1,0 +1,115 @@
+using System.Text.Json;
+
+namespace Orbis.Desktop.Tests;
+
+/// <summary>
+/// The real app's sound under Xvfb, played into a PulseAudio null sink of the test's own
+/// server and recorded from its monitor: the narration of the day-and-night lesson is heard.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SoundTests
+{
+    private const int Rate = 44100;
+    private const int Channels = 2;
+    private readonly DisplayFixture _display;
+
+    public SoundTests(DisplayFixture display) => _display = display;
+
+    [WindowFact]
+    public void The_day_and_night_lesson_is_heard()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var pulseaudio = AppProcess.FindProgram("pulseaudio");
+        var parec = AppProcess.FindProgram("parec");
+        Assert.True(pulseaudio is not null && parec is not null, "the sound test needs pulseaudio and parec (Debian packages pulseaudio, pulseaudio-utils)");
+
+        var dir = Directory.CreateTempSubdirectory("orbis-sound-");
+        System.Diagnostics.Process? server = null, recorder = null;
+        try
+        {
+            var socket = Path.Combine(dir.FullName, "native");
+            var env = new Dictionary<string, string?>
+            {
+                ["HOME"] = dir.FullName,
+                ["XDG_RUNTIME_DIR"] = dir.FullName,
+                ["PULSE_SERVER"] = "unix:" + socket,
+            };
+            // A server of our own, in the foreground so it can be stopped by its id: one null
+            // sink, the default, and a socket in the test's folder.
+            server = AppProcess.StartServer(pulseaudio!, new[]
+            {
+                "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit", "-n", "--disable-shm", "--use-pid-file=no",
+                "--load=module-native-protocol-unix socket=" + socket + " auth-anonymous=1",
+                "--load=module-null-sink sink_name=orbis_null",
+            }, env);
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists(socket)) Thread.Sleep(50);
+            Assert.True(File.Exists(socket), "the PulseAudio server did not start");
+            Thread.Sleep(300);
+
+            var raw = Path.Combine(dir.FullName, "out.raw");
+            recorder = AppProcess.StartServer(parec!, new[]
+            {
+                "-d", "orbis_null.monitor", "--raw", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", "--latency-msec=20", raw,
+            }, env);
+
+            var script = Path.Combine(dir.FullName, "lesson.txt");
+            File.WriteAllText(script, "wait 6\nclick tela1\nwait 1\nclick diaenoite\nwait 8\nquit\n");
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            var appEnv = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            appEnv["PULSE_SERVER"] = "unix:" + socket;
+            appEnv["XDG_RUNTIME_DIR"] = dir.FullName;
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--trace", trace },
+                appEnv, TimeSpan.FromSeconds(90));
+            Thread.Sleep(300);
+            AppProcess.Stop(recorder);
+            recorder = null;
+
+            Assert.False(run.TimedOut, "the app did not end within 90 s:\n" + run.Messages);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} (a script step failed?):\n{run.Messages}");
+            Assert.DoesNotContain("no sound device", run.Errors);
+
+            // The lesson started a voice clip (not the music).
+            var voice = File.ReadLines(trace)
+                .Select(l => JsonDocument.Parse(l).RootElement)
+                .Where(e => e.GetProperty("ev").GetString() == "play" && e.TryGetProperty("clip", out var c) && c.GetString() is { } n && n != "musica")
+                .Select(e => (Clip: e.GetProperty("clip").GetString(), Time: e.GetProperty("t").GetDouble()))
+                .FirstOrDefault();
+            Assert.True(voice.Clip is not null, "the trace shows no narration clip played");
+
+            // The recording: the app's last seconds are the lesson, with the voice speaking
+            // over the music (which the lesson may turn down); they must not be silent.
+            // The script quits 8 s after the lesson opens, so the recording's last seconds are the lesson.
+            var samples = ReadSamples(raw);
+            Assert.True(samples.Length > Rate * Channels * 10, $"the recording is only {samples.Length / (double)(Rate * Channels):0.0} s long");
+            var end = samples.Length / (double)(Rate * Channels);
+            var lesson = Rms(samples, end - 6.5, end - 1.5);
+            Assert.True(lesson > 0.01, $"the lesson is silent: RMS {lesson:0.0000} while {voice.Clip} plays");
+        }
+        finally
+        {
+            AppProcess.Stop(recorder);
+            AppProcess.Stop(server);
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static short[] ReadSamples(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var samples = new short[bytes.Length / 2];
+        Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
+        return samples;
+    }
+
+    /// <summary>Root mean square amplitude (0..1) between two times in seconds.</summary>
+    private static double Rms(short[] s, double from, double to)
+    {
+        var a = Math.Clamp((int)(from * Rate) * Channels, 0, s.Length);
+        var b = Math.Clamp((int)(to * Rate) * Channels, a, s.Length);
+        if (b <= a) return 0;
+        double sum = 0;
+        for (var i = a; i < b; i++) sum += (double)s[i] * s[i];
+        return Math.Sqrt(sum / (b - a)) / 32768.0;
+    }
+}
