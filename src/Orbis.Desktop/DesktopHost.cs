@@ -53,6 +53,7 @@ internal static class DesktopHost
             bool focused = Raylib.IsWindowFocused();
             bool minimised = Raylib.IsWindowMinimized();
             var clock = Stopwatch.StartNew();
+            engine.Begin();
 
             while (!Raylib.WindowShouldClose())
             {

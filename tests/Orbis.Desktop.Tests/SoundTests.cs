@@ -57,6 +57,10 @@ public sealed class SoundTests
             File.WriteAllText(script, "wait 6\nclick tela1\nwait 1\nclick diaenoite\nwait 8\nquit\n");
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             var appEnv = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            // Music off and English: what the recording holds is the narration alone.
+            var config = Path.Combine(appEnv["XDG_CONFIG_HOME"]!, "orbis");
+            Directory.CreateDirectory(config);
+            File.WriteAllText(Path.Combine(config, "settings.json"), "{\"lingua\": 2, \"musica\": 1}");
             appEnv["PULSE_SERVER"] = "unix:" + socket;
             appEnv["XDG_RUNTIME_DIR"] = dir.FullName;
             var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--trace", trace },
@@ -77,14 +81,18 @@ public sealed class SoundTests
                 .FirstOrDefault();
             Assert.True(voice.Clip is not null, "the trace shows no narration clip played");
 
-            // The recording: the app's last seconds are the lesson, with the voice speaking
-            // over the music (which the lesson may turn down); they must not be silent.
-            // The script quits 8 s after the lesson opens, so the recording's last seconds are the lesson.
+            Assert.Equal("en_1_1", voice.Clip);
+
+            // The recording: with the music off, the main menu is silent and the lesson is not.
+            // The script quits 8 s after the lesson opens, so the recording's last seconds are the
+            // lesson's first step, and the seconds before the sky menu opened are the main menu.
             var samples = ReadSamples(raw);
             Assert.True(samples.Length > Rate * Channels * 10, $"the recording is only {samples.Length / (double)(Rate * Channels):0.0} s long");
             var end = samples.Length / (double)(Rate * Channels);
             var lesson = Rms(samples, end - 6.5, end - 1.5);
+            var menu = Rms(samples, end - 12, end - 10);
             Assert.True(lesson > 0.01, $"the lesson is silent: RMS {lesson:0.0000} while {voice.Clip} plays");
+            Assert.True(menu < lesson / 5, $"the menu with the music off is not quiet: RMS {menu:0.0000} against the lesson's {lesson:0.0000}");
         }
         finally
         {

@@ -365,6 +365,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (label.Text.Length == 0 || label.Color.A <= 0) return;
         var (c, size) = RectOf(o, look);
+        // A label scaled down to nothing (a badge popping in or out) is not drawn.
+        var laidOut = o.Transform.Size;
+        if ((laidOut.X > 0 && size.X < 0.5f) || (laidOut.Y > 0 && size.Y < 0.5f)) return;
         var w = (int)MathF.Ceiling(size.X * _box.Scale);
         var h = (int)MathF.Ceiling(size.Y * _box.Scale);
         var px = MathF.Round(label.FontSize * _box.Scale * (size.Y > 0 && o.Transform.Size.Y > 0 ? size.Y / o.Transform.Size.Y : 1) * 2) / 2;
