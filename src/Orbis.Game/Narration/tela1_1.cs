@@ -6,7 +6,7 @@ namespace Orbis.Game;
 /// The day-and-night lesson: four narrated steps show the Earth turning towards and away from
 /// the Sun; the Sun and the Moon tell one fact each when tapped.
 /// </summary>
-public sealed class tela1_1 : Component
+public sealed class tela1_1 : SkyLesson
 {
     public static readonly NarrationScript Script = new(
         5,
@@ -35,14 +35,11 @@ public sealed class tela1_1 : Component
     public TextLabel? legendatxt;
     public Image? btmalha;
     private NarrationState state;
-    private int malha;
     private int lingua;
 
     private NarrationSequencer _narration = null!;
 
     internal NarrationState State => state;
-
-    internal int Malha => malha;
 
     public override void OnStart()
     {
@@ -61,7 +58,7 @@ public sealed class tela1_1 : Component
     public override void OnUpdate()
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
-        malha = Keys.ResetDisplayStyle(Engine);
+        ReadDisplayStyle();
         _narration.Update(ref state, lingua);
     }
 
@@ -69,8 +66,5 @@ public sealed class tela1_1 : Component
     public void pagina2() => _narration.PreviousPage(ref state);
     public void solbt() => _narration.PlayFact("dianoite6", SunFact, lingua = Engine.Settings.GetInt(Keys.Lingua));
     public void luabt() => _narration.PlayFact("dianoite7", MoonFact, lingua = Engine.Settings.GetInt(Keys.Lingua));
-    public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
     public void diaenoite() { }
-    public void menu() => Engine.Screens.Load("submenu1");
-    public void tela1() => Engine.Screens.Load("tela1");
 }

@@ -1,17 +1,6 @@
-using Orbis.Platform;
-
 namespace Orbis.Game;
 
-/// <summary>The stars lesson: leads back to the sky menu and keeps the display style in step.</summary>
-public sealed class tela1_6 : Component
+/// <summary>The stars lesson.</summary>
+public sealed class tela1_6 : SkyLesson
 {
-    private int malha;
-
-    internal int Malha => malha;
-
-    public override void OnUpdate() => malha = Keys.ResetDisplayStyle(Engine);
-
-    public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
-    public void menu() => Engine.Screens.Load("submenu1");
-    public void tela1() => Engine.Screens.Load("tela1");
 }

@@ -1,10 +1,6 @@
-using Orbis.Platform;
-
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 2: back to the activities menu, or start again.</summary>
-public sealed class atividade2 : Component
+/// <summary>Find-it activity 2.</summary>
+public sealed class atividade2 : FindItActivity
 {
-    public void voltar() => Engine.Screens.Load("atividades");
-    public void restart() => Engine.Screens.Reload();
 }

@@ -1,10 +1,6 @@
-using Orbis.Platform;
-
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 5: back to the activities menu, or start again.</summary>
-public sealed class atividade5 : Component
+/// <summary>Find-it activity 5.</summary>
+public sealed class atividade5 : FindItActivity
 {
-    public void voltar() => Engine.Screens.Load("atividades");
-    public void restart() => Engine.Screens.Reload();
 }

@@ -1,10 +1,6 @@
-using Orbis.Platform;
-
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 6: back to the activities menu, or start again.</summary>
-public sealed class atividade6 : Component
+/// <summary>Find-it activity 6.</summary>
+public sealed class atividade6 : FindItActivity
 {
-    public void voltar() => Engine.Screens.Load("atividades");
-    public void restart() => Engine.Screens.Reload();
 }

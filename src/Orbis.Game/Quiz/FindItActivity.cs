@@ -1,0 +1,10 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>What the six find-it activities share: back to the activities menu, or start again.</summary>
+public abstract class FindItActivity : Component
+{
+    public void voltar() => Engine.Screens.Load("atividades");
+    public void restart() => Engine.Screens.Reload();
+}
