@@ -102,3 +102,21 @@ public class NavigationTests
         Assert.NotSame(before, app.Object("controle"));
     }
 }
+
+public class AboutScreenTests
+{
+    [Fact]
+    public void The_about_screen_shows_its_credits_and_keeps_only_its_page_fields()
+    {
+        using var app = AppHarness.On("tela1");
+        var about = app.Component<tela3>("controle");
+        Assert.Equal((1, true, false), about.State);
+        Assert.True(app.Object("cartao").ActiveSelf);
+        Assert.StartsWith("Orbis teaches children", app.Component<Orbis.Platform.TextLabel>("texto").Text);
+        app.Act("final");
+        Assert.Equal((40, true, false), about.State);
+        app.Act("pagina2");
+        Assert.Equal((39, true, false), about.State);
+        Assert.DoesNotContain(app.Events("play"), e => e.Obj == "controle");
+    }
+}
