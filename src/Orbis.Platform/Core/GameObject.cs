@@ -22,9 +22,9 @@ public sealed class GameObject
 
     public GameObject? Parent { get; private set; }
 
-    public IReadOnlyList<GameObject> Children => _children;
+    public ReadOnlyItems<GameObject> Children => new(_children);
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components => new(_components);
 
     public Transform Transform { get; }
 
