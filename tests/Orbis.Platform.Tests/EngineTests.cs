@@ -127,6 +127,26 @@ public class EngineTests
     }
 
     [Fact]
+    public void An_object_that_answers_drags_only_is_found_under_the_pointer()
+    {
+        using var w = new TestWorld("a", ("a", """
+            objects:
+              - name: globe
+                pos: [100, 100]
+                size: [50, 50]
+                DragOnly: {}
+              - name: picture
+                pos: [300, 100]
+                size: [50, 50]
+                Image: {}
+            """));
+        var (engine, host) = w.Start();
+        host.Frame();
+        Assert.Equal("globe", engine.HitTest(new(110, 90))?.Name);
+        Assert.Null(engine.HitTest(new(300, 100)));
+    }
+
+    [Fact]
     public void A_drag_delivers_the_pointer_axes_in_its_frame_only()
     {
         using var w = new TestWorld("a", ("a", Two));

@@ -96,3 +96,11 @@ public sealed class Recorder : Component
         Journal.Add($"{Me}:{then}@{Engine.Time.Now:0.###}");
     }
 }
+
+/// <summary>Answers drags and nothing else, as a body turned by the finger does.</summary>
+public sealed class DragOnly : Component
+{
+    public int Drags { get; private set; }
+
+    public override void OnDrag() => Drags++;
+}

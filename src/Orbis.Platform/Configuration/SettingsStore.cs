@@ -65,7 +65,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warn($"cannot read settings {path} ({e.Message}); starting with default settings");
+            SetAside(path, $"cannot be read ({e.Message})");
             return;
         }
 
@@ -84,17 +84,23 @@ public sealed class SettingsStore
         }
         catch (JsonException e)
         {
-            var aside = path + ".damaged";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                _warn($"settings {path} are damaged ({e.Message}); set aside as {aside}, starting with default settings");
-            }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
-            {
-                _warn($"settings {path} are damaged ({e.Message}) and cannot be set aside ({m.Message}); starting with default settings");
-            }
             _values.Clear();
+            SetAside(path, $"are damaged ({e.Message})");
+        }
+    }
+
+    /// <summary>Moves a settings file that cannot be used out of the way, so it is kept and not overwritten.</summary>
+    private void SetAside(string path, string why)
+    {
+        var aside = path + ".damaged";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            _warn($"settings {path} {why}; set aside as {aside}, starting with default settings");
+        }
+        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+        {
+            _warn($"settings {path} {why} and cannot be set aside ({m.Message}); starting with default settings");
         }
     }
 

@@ -152,7 +152,7 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>The topmost active object under a canvas point that answers taps, or null.</summary>
+    /// <summary>The topmost active object under a canvas point that answers taps or drags, or null.</summary>
     public GameObject? HitTest(Vector2 point)
     {
         for (var i = _objects.Count - 1; i >= 0; i--)
@@ -170,7 +170,7 @@ public sealed class Engine
         {
             if (c is Button or Toggle) return true;
             if (c is Shape { BlocksTaps: true }) return true;
-            if (TapHandlers.Handles(c)) return true;
+            if (TapHandlers.HandlesPointer(c)) return true;
         }
         return false;
     }
@@ -359,21 +359,36 @@ public sealed class Engine
     private readonly record struct InputEvent(InputKind Kind, GameObject? Target, Vector2 Axes, string? Key, bool Flag);
 }
 
-/// <summary>Which component classes override the tap event (looked up once per class).</summary>
+/// <summary>Which component classes override the tap or the drag event (looked up once per class).</summary>
 internal static class TapHandlers
 {
-    private static readonly Dictionary<Type, bool> Cache = new();
+    private static readonly Dictionary<Type, (bool Tap, bool Drag)> Cache = new();
 
-    public static bool Handles(Component c)
+    /// <summary>The component answers taps.</summary>
+    public static bool Handles(Component c) => Lookup(c).Tap;
+
+    /// <summary>The component answers taps or drags: the pointer stops at its object.</summary>
+    public static bool HandlesPointer(Component c)
+    {
+        var (tap, drag) = Lookup(c);
+        return tap || drag;
+    }
+
+    private static (bool Tap, bool Drag) Lookup(Component c)
     {
         var t = c.GetType();
         lock (Cache)
         {
             if (Cache.TryGetValue(t, out var h)) return h;
-            var m = t.GetMethod(nameof(Component.OnTap), Type.EmptyTypes);
-            h = m is not null && m.DeclaringType != typeof(Component);
+            h = (Overrides(t, nameof(Component.OnTap)), Overrides(t, nameof(Component.OnDrag)));
             Cache[t] = h;
             return h;
         }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
     }
 }
