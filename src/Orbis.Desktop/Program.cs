@@ -112,7 +112,7 @@ internal static class Program
         try
         {
             if (cl.Trace == "-") trace = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
-            else if (cl.Trace is not null) trace = new StreamWriter(cl.Trace, false, new UTF8Encoding(false));
+            else if (cl.Trace is not null) trace = new StreamWriter(cl.Trace, false, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

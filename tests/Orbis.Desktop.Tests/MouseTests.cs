@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Orbis.Desktop.Tests;
+
+/// <summary>
+/// The real window driven by a real pointer (xdotool moving and pressing the X server's mouse):
+/// window pixels reach the right objects through the letterbox, presses become taps.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class MouseTests
+{
+    private readonly DisplayFixture _display;
+
+    public MouseTests(DisplayFixture display) => _display = display;
+
+    [WindowFact]
+    public void Mouse_clicks_in_a_letterboxed_window_open_the_options_and_choose_spanish()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var xdotool = AppProcess.FindProgram("xdotool");
+        Assert.True(xdotool is not null, "the mouse test needs xdotool (Debian package xdotool)");
+
+        var dir = Directory.CreateTempSubdirectory("orbis-mouse-");
+        Process? app = null;
+        try
+        {
+            var script = Path.Combine(dir.FullName, "wait.txt");
+            File.WriteAllText(script, "wait 40\nquit\n");
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", "1600x800" }) psi.ArgumentList.Add(a);
+            foreach (var (k, v) in env) psi.Environment[k] = v;
+            app = Process.Start(psi)!;
+            app.BeginErrorReadLine();
+            app.BeginOutputReadLine();
+
+            Assert.True(WaitFor(trace, e => e.Ev == "screen" && e.Name == "menu", TimeSpan.FromSeconds(40)), "the main menu never opened");
+            Thread.Sleep(1500);
+
+            var x = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display };
+            var found = AppProcess.Run(xdotool!, new[] { "search", "--name", "^Orbis$" }, x, TimeSpan.FromSeconds(10));
+            var window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            Assert.True(window is not null, "no window named Orbis on the display");
+
+            // Presses are held a little: the window reads the button once a frame.
+            var box = Graphics.Letterbox.For(1600, 800);
+            void Press(Vector2 windowPixel)
+            {
+                var run = AppProcess.Run(xdotool!, new[]
+                {
+                    "mousemove", "--window", window!, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString(),
+                    "mousedown", "1", "sleep", "0.12", "mouseup", "1",
+                }, x, TimeSpan.FromSeconds(10));
+                Assert.True(run.ExitCode == 0, run.Messages);
+                Thread.Sleep(700);
+            }
+            void Click(Vector2 canvas) => Press(box.ToWindow(canvas));
+
+            Click(new Vector2(1210, 66));      // the gear: the options panel slides in
+            Click(new Vector2(1030, 335));     // the Spanish button, in the open panel
+            Assert.True(WaitFor(trace, e => e.Ev == "setting" && e.Name == "lingua" && e.Value == 3, TimeSpan.FromSeconds(5)),
+                "the Spanish button was not pressed");
+            Assert.True(WaitFor(trace, e => e.Ev == "text" && e.Obj == "opcoestxt" && e.Text == "OPCIONES", TimeSpan.FromSeconds(5)));
+            // A click in the black bar, left of the canvas, reaches nothing.
+            Press(new Vector2(20, 400));
+            Assert.DoesNotContain(Events(trace), e => e.Ev == "state" && e.Name == "fechando");
+            Click(new Vector2(400, 400));      // outside the panel: it slides out
+            Assert.True(WaitFor(trace, e => e.Ev == "state" && e.Name == "fechando", TimeSpan.FromSeconds(5)), "the panel did not close");
+        }
+        finally
+        {
+            if (app is { HasExited: false })
+            {
+                try { app.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                app.WaitForExit(5000);
+            }
+            app?.Dispose();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private sealed record Event(string? Ev, string? Obj, string? Name, string? Text, int? Value);
+
+    private static List<Event> Events(string trace)
+    {
+        var list = new List<Event>();
+        if (!File.Exists(trace)) return list;
+        using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length == 0 || line[^1] != '}') continue;
+            var e = JsonDocument.Parse(line).RootElement;
+            string? S(string k) => e.TryGetProperty(k, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            int? I(string k) => e.TryGetProperty(k, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : null;
+            list.Add(new Event(S("ev"), S("obj"), S("name") ?? S("key"), S("text"), I("value")));
+        }
+        return list;
+    }
+
+    private static bool WaitFor(string trace, Func<Event, bool> what, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < until)
+        {
+            if (Events(trace).Any(what)) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+}
