@@ -5,7 +5,6 @@ namespace Orbis.Game;
 /// <summary>Shows the title logo of the current language on the picture of its object.</summary>
 public sealed class LogoByLanguage : Component
 {
-    private static readonly string[] Logos = { "", "logo_pt", "logo_en", "logo_es" };
     private Image? _image;
 
     public override void OnStart() => _image = GameObject.GetComponent<Image>();
@@ -13,6 +12,6 @@ public sealed class LogoByLanguage : Component
     public override void OnUpdate()
     {
         var lingua = Engine.Settings.GetInt(Keys.Lingua);
-        if (_image is not null && lingua is >= 1 and <= 3) _image.Sprite = Engine.Resources.Sprite(Logos[lingua]);
+        if (_image is not null && lingua is >= 1 and <= 3) _image.Sprite = Engine.Resources.Sprite(Keys.Logo(lingua));
     }
 }

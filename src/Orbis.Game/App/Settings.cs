@@ -25,6 +25,11 @@ public static class Keys
         _ => null,
     };
 
+    private static readonly string[] Logos = { "", "logo_pt", "logo_en", "logo_es" };
+
+    /// <summary>The title logo's sprite name of a language code (1, 2, 3).</summary>
+    public static string Logo(int lingua) => Logos[lingua];
+
     /// <summary>
     /// The language picked at first start from the system language: Portuguese, else Spanish,
     /// else English for every other language.

@@ -28,8 +28,6 @@ public sealed class controlelinguagemmenu : Component
     public Button? bttespanhol;
     public Animator? opcoes;
 
-    private static readonly string[] Logos = { "", "logo_pt", "logo_en", "logo_es" };
-
     private TextCatalogue _texts = null!;
 
     internal int Lingua => lingua;
@@ -57,7 +55,7 @@ public sealed class controlelinguagemmenu : Component
 
         if (lingua is >= 1 and <= 3)
         {
-            if (logo is not null) logo.Sprite = Engine.Resources.Sprite(Logos[lingua]);
+            if (logo is not null) logo.Sprite = Engine.Resources.Sprite(Keys.Logo(lingua));
             if (btport is not null) btport.Interactable = lingua != Keys.Portugues;
             if (btteua is not null) btteua.Interactable = lingua != Keys.Ingles;
             if (bttespanhol is not null) bttespanhol.Interactable = lingua != Keys.Espanhol;
