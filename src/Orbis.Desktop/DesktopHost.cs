@@ -30,12 +30,16 @@ internal static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
-        if (!OpenWindow(options.Width, options.Height))
+        // The window opens no larger than a common screen (X refuses sizes past 32767 and the GPU
+        // runs out long before), then is made the size asked for, as far as the screen holds it.
+        var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
+        if (!OpenWindow(openWidth, openHeight))
         {
             errors.WriteLine("orbis: cannot open a window (is there a display?)");
             fonts.Dispose();
             return Math.Max(1, script?.Failures ?? 1);
         }
+        FitWindow(options, errors);
 
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
@@ -124,6 +128,16 @@ internal static class DesktopHost
             Raylib.CloseWindow();
         }
         return script?.Failures ?? 0;
+    }
+
+    private static void FitWindow(CommandLine options, TextWriter errors)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = CommandLine.FitScreen(options.Width, options.Height, screenWidth, screenHeight);
+        if ((w, h) != (options.Width, options.Height))
+            errors.WriteLine($"orbis: --size {options.Width}x{options.Height} is larger than the screen ({screenWidth}x{screenHeight}); the window is {w}x{h}");
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
     }
 
     private static bool OpenWindow(int width, int height)

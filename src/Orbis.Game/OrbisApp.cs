@@ -12,7 +12,7 @@ public static class OrbisApp
     public static Engine CreateEngine(string contentRoot, SettingsStore settings, ISystemServices system, int seed = 1)
     {
         ProcessState.Reset();
-        return new Engine(new EngineOptions
+        var engine = new Engine(new EngineOptions
         {
             ContentRoot = contentRoot,
             Registry = Registry(),
@@ -21,5 +21,9 @@ public static class OrbisApp
             Seed = seed,
             FirstScreen = FirstScreen,
         });
+        // The texts and the app's own settings are read now, so a damaged file is said at the start.
+        foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Report(problem);
+        if (AppConfig.For(contentRoot).Problem is { } configProblem) engine.Resources.Report(configProblem);
+        return engine;
     }
 }

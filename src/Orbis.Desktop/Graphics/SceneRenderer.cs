@@ -101,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, Letterbox box)
     {
         if (!_gpuReady) InitGpu();
+        _pictures.Report ??= engine.Resources.Report;
         _frame++;
         _box = box;
         _meshIndex = 0;
@@ -519,6 +520,7 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
                 t = tex;
             }
+            else _pictures.Report?.Invoke($"texture {path} cannot be decoded");
             Raylib.UnloadImage(image);
         }
         _materials[path] = t;

@@ -56,7 +56,7 @@ public sealed class Animator : Component
         _def = Engine.Resources.Animation(Controller);
         if (_def is null)
         {
-            Engine.Log($"animator {GameObject.Name}: no animation '{Controller}'");
+            if (!Engine.Resources.IsDamagedAnimation(Controller)) Engine.Log($"animator {GameObject.Name}: no animation '{Controller}'");
         }
         else
         {

@@ -24,8 +24,29 @@ public sealed class ResourceLoader
 
     public string Root { get; }
 
-    /// <summary>Errors met while reading content (bad manifests, bad animation files).</summary>
+    /// <summary>Errors met while reading content (bad manifests, bad animation files, pictures that cannot be decoded).</summary>
     public List<string> Problems { get; } = new();
+
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private Action<string>? _sink;
+
+    /// <summary>
+    /// Notes a content file that could not be used, once: it joins <see cref="Problems"/> and, once
+    /// the engine has begun, goes to its diagnostic log (problems noted before that go there at the start).
+    /// </summary>
+    public void Report(string problem)
+    {
+        if (!_reported.Add(problem)) return;
+        Problems.Add(problem);
+        _sink?.Invoke(problem);
+    }
+
+    /// <summary>Where problems go from now on; those noted so far are passed on at once.</summary>
+    internal void ReportTo(Action<string> sink)
+    {
+        _sink = sink;
+        foreach (var p in Problems) sink(p);
+    }
 
     public IEnumerable<string> ClipNames => _clipIndex.Keys;
 
@@ -62,6 +83,11 @@ public sealed class ResourceLoader
         return material;
     }
 
+    private readonly HashSet<string> _damagedAnimations = new(StringComparer.Ordinal);
+
+    /// <summary>The animation's file is there but could not be read (said as damaged, not as missing).</summary>
+    public bool IsDamagedAnimation(string? name) => name is not null && _damagedAnimations.Contains(name);
+
     public AnimatorDefinition? Animation(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
@@ -71,9 +97,15 @@ public sealed class ResourceLoader
         if (File.Exists(path))
         {
             try { def = AnimatorDefinition.Parse(File.ReadAllText(path), name); }
-            catch (Exception e) when (e is FormatException or YamlDotNet.Core.YamlException)
+            catch (YamlDotNet.Core.YamlException e)
             {
-                Problems.Add($"animation '{name}': {e.Message}");
+                _damagedAnimations.Add(name);
+                Report($"animation '{name}' is damaged: {YamlProblem.Describe(path, e)}");
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                _damagedAnimations.Add(name);
+                Report($"animation '{name}' is damaged: {path}: {e.Message}");
             }
         }
         _animations[name] = def;
@@ -95,7 +127,7 @@ public sealed class ResourceLoader
             if (cols.Length <= seconds
                 || !double.TryParse(cols[seconds], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
             {
-                Problems.Add($"{manifest}: bad line '{line}'");
+                Report($"{manifest}: bad line '{Echo.Cut(line)}'");
                 continue;
             }
             _clipIndex[cols[0]] = (Path.Combine(folder, cols[0] + ".ogg"), s);

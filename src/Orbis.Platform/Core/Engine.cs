@@ -182,6 +182,7 @@ public sealed class Engine
     {
         if (_begun) return;
         _begun = true;
+        Resources.ReportTo(Log);
         Screens.ApplyPending();
     }
 

@@ -73,7 +73,10 @@ public sealed class ScreenManager
         }
         catch (Exception e) when (!Strict && e is FileNotFoundException or FormatException or YamlDotNet.Core.YamlException)
         {
-            _engine.Log($"cannot load screen '{name}': {e.Message}");
+            var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
+            _engine.Resources.Report(e is YamlDotNet.Core.YamlException y
+                ? $"cannot load screen '{name}': {YamlProblem.Describe(path, y)}"
+                : $"cannot load screen '{name}': {e.Message}");
             return false;
         }
         _engine.EndScreen();
