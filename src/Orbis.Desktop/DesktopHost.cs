@@ -45,6 +45,7 @@ internal static class DesktopHost
         var renderer = new SceneRenderer(text);
         var sound = SoundOutput.Open(errors);
         var pointer = new PointerInput();
+        using var clicks = RawClicks.Open();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
         try
         {
@@ -92,10 +93,12 @@ internal static class DesktopHost
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var mouse = box.ToCanvas(Raylib.GetMousePosition());
-                pointer.Update(engine, mouse,
-                    Raylib.IsMouseButtonPressed(MouseButton.Left),
-                    Raylib.IsMouseButtonDown(MouseButton.Left),
-                    Raylib.IsMouseButtonReleased(MouseButton.Left));
+                bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+                var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
+                // A click too short for the window's input (both edges between two frames) is a tap all the same.
+                if (missed > 0 && !pressed && !down && !released) pointer.Update(engine, mouse, true, false, true);
+                else pointer.Update(engine, mouse, pressed, down, released);
 
                 var engineStart = clock.Elapsed;
                 engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
