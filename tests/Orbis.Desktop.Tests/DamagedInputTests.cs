@@ -110,6 +110,24 @@ public sealed class DamagedInputTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_copies_flipping_options_at_once_leave_a_valid_file_and_say_nothing()
+    {
+        var steps = new System.Text.StringBuilder("wait 6\nclick abriropcoes\nwait 0.5\n");
+        for (var i = 0; i < 150; i++) steps.Append("tap switchmusica\nframes 1\ntap switchvoz\nframes 1\n");
+        var script = Script(steps.ToString());
+        var copies = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+            AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--headless", "--script", script }, Environment(), TimeSpan.FromSeconds(90), _dir))).ToArray();
+        foreach (var run in await Task.WhenAll(copies))
+        {
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{Cut(run.Messages)}");
+            Assert.DoesNotContain("settings", run.Messages);
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+        Assert.Equal(2, doc.RootElement.GetProperty("lingua").GetInt32());
+        Assert.Empty(Directory.GetFiles(Config, "*.tmp"));
+    }
+
+    [Fact]
     public void A_picture_that_cannot_be_decoded_is_named_once_and_not_drawn()
     {
         var png = Path.Combine(_dir, "broken.png");

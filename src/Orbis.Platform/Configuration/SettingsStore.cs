@@ -108,16 +108,17 @@ public sealed class SettingsStore
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-            var buffer = new byte[MaxFileBytes + 1];
-            var n = 0;
+            // Read in pieces, never more than the limit and one piece, whatever the file claims its length is.
+            using var read = new MemoryStream();
+            var piece = new byte[16 * 1024];
             int got;
-            while (n < buffer.Length && (got = stream.Read(buffer, n, buffer.Length - n)) > 0) n += got;
-            if (n > MaxFileBytes)
+            while (read.Length <= MaxFileBytes && (got = stream.Read(piece, 0, piece.Length)) > 0) read.Write(piece, 0, got);
+            if (read.Length > MaxFileBytes)
             {
                 if (setAside) SetAside(path, $"are larger than {MaxFileBytes / (1 << 20)} MB");
                 return null;
             }
-            bytes = buffer.AsSpan(0, n).ToArray();
+            bytes = read.ToArray();
         }
         catch (FileNotFoundException)
         {
