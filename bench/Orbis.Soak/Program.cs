@@ -70,7 +70,7 @@ Console.WriteLine($"soak: {soak.Visited.Count} screens seen: {string.Join(' ', s
 Console.WriteLine($"soak: {soak.WaysBack} ways back answered, {soak.SettingsChecks} settings files checked, {soak.SettingsWrites} settings changed, {soak.LogLines} log lines");
 if (soak.MemoryStart > 0)
     Console.WriteLine(FormattableString.Invariant(
-        $"soak: managed memory after the first lap {soak.MemoryStart / 1024.0 / 1024:0.00} MB, at the end {soak.MemoryEnd / 1024.0 / 1024:0.00} MB ({(soak.MemoryEnd - soak.MemoryStart) * 100.0 / soak.MemoryStart:+0.0;-0.0}%)"));
+        $"soak: managed memory after the first lap {soak.MemoryStart / 1024.0 / 1024:0.00} MB, at the end {soak.MemoryEnd / 1024.0 / 1024:0.00} MB ({(soak.MemoryEnd - soak.MemoryStart) * 100.0 / soak.MemoryStart:+0.0;-0.0}%); process working set {soak.WorkingSetStart / 1024.0 / 1024:0.0} MB then {soak.WorkingSetEnd / 1024.0 / 1024:0.0} MB"));
 foreach (var line in soak.Logs.Take(10)) Console.WriteLine("soak: log: " + line);
 foreach (var f in soak.Failures) Console.Error.WriteLine("soak: FAIL " + f);
 Console.WriteLine(soak.Failures.Count == 0 ? "soak: passed (0 exceptions)" : $"soak: failed ({soak.Failures.Count} problems)");
@@ -106,6 +106,8 @@ internal sealed class Soak
     public long LogLines { get; private set; }
     public long MemoryStart { get; private set; }
     public long MemoryEnd { get; private set; }
+    public long WorkingSetStart { get; private set; }
+    public long WorkingSetEnd { get; private set; }
 
     // One seed's run.
     private Random _rng = null!;
@@ -155,11 +157,16 @@ internal sealed class Soak
                     CheckSettings(settingsPath, settings, warnings);
                     if (Failures.Count > 0) return;
                 }
-                if (lap == 0 && MemoryStart == 0 && _laps > 1) MemoryStart = Memory();
+                if (lap == 0 && MemoryStart == 0 && _laps > 1)
+                {
+                    MemoryStart = Memory();
+                    WorkingSetStart = Environment.WorkingSet;
+                }
             }
             if (MemoryStart > 0)
             {
                 MemoryEnd = Memory();
+                WorkingSetEnd = Environment.WorkingSet;
                 if (MemoryEnd > MemoryStart * 1.10)
                     Fail(_engine.Screens.ActiveName, FormattableString.Invariant($"memory grew from {MemoryStart} to {MemoryEnd} bytes (more than 10%)"));
             }
