@@ -93,6 +93,9 @@ internal static class Program
     /// <summary>A script longer than this is not one a person wrote (or it is /dev/zero).</summary>
     public const int MaxScriptBytes = 16 << 20;
 
+    // Kept alive for the whole run: a registration that is collected stops listening.
+    private static readonly List<IDisposable> Signals = new();
+
     public static int Main(string[] args)
     {
         var errors = Console.Error;
@@ -160,6 +163,11 @@ internal static class Program
         {
             temporarySettings = Directory.CreateTempSubdirectory("orbis-headless-").FullName;
             settingsPath = Path.Combine(temporarySettings, "settings.json");
+            // A run without a script goes on until interrupted: the folder goes with it.
+            var folder = temporarySettings;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveFolder(folder);
+            foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+                Signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, _ => RemoveFolder(folder)));
         }
         else settingsPath = SettingsStore.DefaultPath();
 
@@ -210,11 +218,19 @@ internal static class Program
         }
         finally
         {
-            if (temporarySettings is not null)
-            {
-                try { Directory.Delete(temporarySettings, recursive: true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
+            if (temporarySettings is not null) RemoveFolder(temporarySettings);
+        }
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in the temporary folder; nothing of the user's is in it.
         }
     }
 
