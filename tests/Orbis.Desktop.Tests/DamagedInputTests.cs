@@ -150,13 +150,56 @@ public sealed class DamagedInputTests : IDisposable
     private static string Cut(string s) => s.Length <= 3000 ? s : s[..3000] + "…";
 }
 
-/// <summary>A window size no screen holds is made to fit the screen.</summary>
+/// <summary>The window given sizes no screen holds and pictures that cannot be decoded.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed class WindowSizeTests
+public sealed class DamagedWindowInputTests
 {
     private readonly DisplayFixture _display;
 
-    public WindowSizeTests(DisplayFixture display) => _display = display;
+    public DamagedWindowInputTests(DisplayFixture display) => _display = display;
+
+    [WindowFact]
+    public void A_broken_picture_and_a_broken_texture_are_named_once_and_the_window_goes_on()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-pictures-");
+        try
+        {
+            // A content folder of links to the real one, with a picture and a texture damaged.
+            var content = Path.Combine(dir.FullName, "content");
+            Directory.CreateDirectory(content);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
+            {
+                var name = Path.GetFileName(entry);
+                if (name is "sprites" or "materials")
+                {
+                    Directory.CreateDirectory(Path.Combine(content, name));
+                    foreach (var f in Directory.EnumerateFiles(entry)) File.CreateSymbolicLink(Path.Combine(content, name, Path.GetFileName(f)), f);
+                }
+                else Directory.CreateSymbolicLink(Path.Combine(content, name), entry);
+            }
+            var picture = Path.Combine(content, "sprites", "icone_ceu.svg");
+            var texture = Path.Combine(content, "materials", "terrareal.png");
+            File.Delete(picture);
+            File.WriteAllText(picture, "<svg xmlns=\"http://www.w3.org/2000/svg\"><g");
+            File.Delete(texture);
+            File.WriteAllBytes(texture, new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 });
+
+            var script = Path.Combine(dir.FullName, "s.txt");
+            File.WriteAllText(script, "wait 6\nclick tela1\nwait 3\nquit\n");
+            var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            env["ORBIS_CONTENT"] = content;
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script }, env, TimeSpan.FromSeconds(90));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Messages}");
+            var lines = run.Messages.Split('\n');
+            Assert.Single(lines, l => l.Contains($"picture {picture} cannot be drawn", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains($"texture {texture} cannot be decoded", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 
     [Theory]
     [InlineData(99999, 99999, 1920, 1080, 1080, 1080)]
