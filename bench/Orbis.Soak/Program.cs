@@ -124,7 +124,11 @@ internal sealed class Soak
     {
         _seed = seed;
         _rng = new Random(seed);
-        var dir = Directory.CreateTempSubdirectory("orbis-soak-");
+        // The settings file lives in memory where the system offers a folder there (/dev/shm):
+        // every change is flushed to the disk, and the soak measures the app, not the disk.
+        var dir = Directory.Exists("/dev/shm")
+            ? Directory.CreateDirectory(Path.Combine("/dev/shm", "orbis-soak-" + Guid.NewGuid().ToString("N")))
+            : Directory.CreateTempSubdirectory("orbis-soak-");
         try
         {
             var settingsPath = Path.Combine(dir.FullName, "orbis", "settings.json");
