@@ -170,6 +170,24 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_choosing_again_what_it_shows_overrides_what_another_copy_wrote_meanwhile()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, """{"lingua": 2}""");
+        var a = Open();
+        var b = Open();
+        a.SetInt("lingua", 3);
+        b.SetInt("musica", 1);
+        Assert.Equal(3, Open().GetInt("lingua"));
+        Assert.Equal(1, Open().GetInt("musica"));
+        // b still shows English; its user picks English again, and that is what is kept.
+        b.SetInt("lingua", 2);
+        Assert.Equal(2, Open().GetInt("lingua"));
+        Assert.Equal(1, Open().GetInt("musica"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
     public async Task Two_copies_writing_at_once_never_leave_a_broken_file_nor_undo_each_other()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

@@ -33,6 +33,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // What the file holds as far as this run knows (read, written, or last tried to write).
+    private readonly Dictionary<string, int> _onDisk = new(StringComparer.Ordinal);
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
     private readonly Action<string> _warn;
 
@@ -43,7 +45,7 @@ public sealed class SettingsStore
         if (path is null) return;
         if (ReadFile(path, setAside: true) is { } file)
         {
-            foreach (var (k, v) in file.Ints) _values[k] = v;
+            foreach (var (k, v) in file.Ints) _values[k] = _onDisk[k] = v;
             foreach (var (k, raw) in file.Kept)
             {
                 _kept[k] = raw;
@@ -80,7 +82,8 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        // Unchanged, unless another copy of the app wrote something else for it meanwhile.
+        if (_values.TryGetValue(key, out var old) && old == value && (!_onDisk.TryGetValue(key, out var disk) || disk == value)) return;
         _values[key] = value;
         _kept.Remove(key);
         _changed.Add(key);
@@ -217,6 +220,7 @@ public sealed class SettingsStore
 
         if (FileKind.Of(target) == PathKind.Regular && IsReadOnly(target))
         {
+            foreach (var (k, v) in _values) _onDisk[k] = v;
             SayOnce("read-only", $"settings {Path} is read-only; it is left as it is and changes are kept until the app closes");
             return;
         }
@@ -239,6 +243,9 @@ public sealed class SettingsStore
                 foreach (var (k, raw) in disk.Kept)
                     if (!_changed.Contains(k)) { kept[k] = raw; ints.Remove(k); }
             }
+
+            _onDisk.Clear();
+            foreach (var (k, v) in ints) _onDisk[k] = v;
 
             UnixFileMode? mode = null;
             if (!OperatingSystem.IsWindows() && FileKind.Of(target) == PathKind.Regular) mode = File.GetUnixFileMode(target);
@@ -266,6 +273,8 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
+            // Not tried again for values that do not change (a failing save would otherwise come every frame).
+            foreach (var (k, v) in _values) _onDisk[k] = v;
             SayOnce("write", $"cannot save settings to {Path} ({e.Message}); changes are kept until the app closes");
         }
         finally
