@@ -98,6 +98,9 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // Messages are worth a line each, never a crash: standard error on a full disk or a closed pipe is let go.
+        Console.SetError(new ForgivingWriter(Console.Error));
+        Console.SetOut(new ForgivingWriter(Console.Out));
         var errors = Console.Error;
         var cl = CommandLine.Parse(args, errors);
         if (cl is null)
@@ -180,7 +183,7 @@ internal static class Program
             var engine = OrbisApp.CreateEngine(content, settings, system, cl.Seed);
             engine.Trace.Writer = trace;
             engine.Trace.WriteFailed = why =>
-                errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({why}); the run goes on without it");
+                errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({Echo.Cut(why)}); the run goes on without it");
             engine.LogSink = line => errors.WriteLine("orbis: " + line);
 
             int failures;
@@ -264,4 +267,36 @@ internal static class Program
         PathTooLongException => "the name is too long",
         _ => Echo.Cut(e.Message),
     };
+}
+
+/// <summary>Passes text on to another writer and drops it when that writer fails (a full disk, a closed pipe).</summary>
+internal sealed class ForgivingWriter : TextWriter
+{
+    private readonly TextWriter _inner;
+    private bool _failed;
+
+    public ForgivingWriter(TextWriter inner) => _inner = inner;
+
+    public override Encoding Encoding => _inner.Encoding;
+
+    public override void Write(char value) => Try(() => _inner.Write(value));
+
+    public override void Write(string? value) => Try(() => _inner.Write(value));
+
+    public override void WriteLine(string? value) => Try(() => _inner.WriteLine(value));
+
+    public override void Flush() => Try(_inner.Flush);
+
+    private void Try(Action write)
+    {
+        if (_failed) return;
+        try
+        {
+            write();
+        }
+        catch (IOException)
+        {
+            _failed = true;
+        }
+    }
 }

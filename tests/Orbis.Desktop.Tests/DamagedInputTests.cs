@@ -91,6 +91,18 @@ public sealed class DamagedInputTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("--help", 0)]
+    [InlineData("--bogus", 2)]
+    [InlineData("--trace -", 3)]
+    public void Output_and_messages_to_a_full_disk_end_with_the_exit_code_not_a_crash(string option, int exitCode)
+    {
+        var script = Script("tap nada\nwait 5\n");
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"exec dotnet '{AppProcess.AppDll}' --headless --script '{script}' {option} >/dev/full 2>/dev/full" },
+            Environment(), TimeSpan.FromSeconds(60), _dir);
+        Assert.Equal(exitCode, run.ExitCode);
+    }
+
     [Fact]
     public void A_headless_run_keeps_its_settings_in_a_temporary_folder_unless_told_where()
     {
