@@ -140,7 +140,7 @@ internal sealed class Soak
             _engine.LogSink = line =>
             {
                 LogLines++;
-                if (Logs.Count < 1000) Logs.Add(line);
+                if (Logs.Count < 10) Logs.Add(line);
             };
             _host = new HeadlessHost(_engine);
             if (!Frame()) return;
@@ -163,12 +163,14 @@ internal sealed class Soak
                 }
                 if (lap == 0 && MemoryStart == 0 && _laps > 1)
                 {
+                    if (!Settle()) return;
                     MemoryStart = Memory();
                     WorkingSetStart = Environment.WorkingSet;
                 }
             }
             if (MemoryStart > 0)
             {
+                if (!Settle()) return;
                 MemoryEnd = Memory();
                 WorkingSetEnd = Environment.WorkingSet;
                 if (MemoryEnd > MemoryStart * 1.10)
@@ -317,6 +319,16 @@ internal sealed class Soak
         {
             Fail(screen, $"the settings file is not valid: {x.Message}");
         }
+    }
+
+    /// <summary>Memory is compared on the same screen each time (each screen holds objects of its own).</summary>
+    private bool Settle()
+    {
+        _dragTarget = null;
+        _engine.Screens.Load("menu");
+        for (var i = 0; i < 120; i++)
+            if (!Frame()) return false;
+        return true;
     }
 
     private bool Frame()
