@@ -36,6 +36,8 @@ public sealed class TestWorld : IDisposable
     {
         File.WriteAllLines(Path.Combine(Root, "voice", "manifest.tsv"),
             new[] { "# clip\tlanguage\thash\tseconds" }.Concat(clips.Select(c => $"{c.Name}\ten\t0\t{c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}")));
+        // The loader opens a clip's file: the start of an Ogg stream is enough for it.
+        foreach (var c in clips) File.WriteAllBytes(Path.Combine(Root, "voice", c.Name + ".ogg"), "OggS"u8.ToArray());
         return this;
     }
 

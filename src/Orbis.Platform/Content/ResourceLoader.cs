@@ -24,18 +24,55 @@ public sealed class ResourceLoader
 
     public string Root { get; }
 
-    /// <summary>Errors met while reading content (bad manifests, bad animation files).</summary>
+    /// <summary>Errors met while reading content (bad manifests, bad animation files, unreadable clips).</summary>
     public List<string> Problems { get; } = new();
 
+    /// <summary>Where a problem is told as it is met (the engine's diagnostic log).</summary>
+    public Action<string>? Report { get; set; }
+
     public IEnumerable<string> ClipNames => _clipIndex.Keys;
+
+    /// <summary>Every name asked for that no resource carries, by kind ("clip", "sprite", "material"), once each.</summary>
+    public IEnumerable<(string Kind, string Name)> Missed =>
+        _clips.Where(e => e.Value is null).Select(e => ("clip", e.Key))
+            .Concat(_sprites.Where(e => e.Value is null).Select(e => ("sprite", e.Key)))
+            .Concat(_materials.Where(e => e.Value is null).Select(e => ("material", e.Key)));
 
     public AudioClip? Clip(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_clips.TryGetValue(name, out var clip)) return clip;
-        clip = _clipIndex.TryGetValue(name, out var entry) ? new AudioClip(name, entry.Path, entry.Seconds) : null;
+        clip = null;
+        if (_clipIndex.TryGetValue(name, out var entry))
+        {
+            // A clip whose file is missing or is not an Ogg stream counts as no clip at all.
+            if (ReadableOgg(entry.Path) is { } why) Problem($"clip '{name}': cannot play {entry.Path}: {why}");
+            else clip = new AudioClip(name, entry.Path, entry.Seconds);
+        }
         _clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>Null when the file opens and starts like an Ogg stream; otherwise why not.</summary>
+    private static string? ReadableOgg(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            Span<byte> head = stackalloc byte[4];
+            var n = f.ReadAtLeast(head, 4, throwOnEndOfStream: false);
+            return n == 4 && head.SequenceEqual("OggS"u8) ? null : "not an Ogg Vorbis file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
+        }
+    }
+
+    private void Problem(string text)
+    {
+        Problems.Add(text);
+        Report?.Invoke(text);
     }
 
     public Sprite? Sprite(string? name)

@@ -38,6 +38,7 @@ public sealed class Engine
         Time = new Clock();
         Trace = new Trace(Time);
         Resources = new ResourceLoader(options.ContentRoot);
+        Resources.Report = Log;
         Registry = options.Registry;
         Settings = options.Settings;
         Settings.Changed += (k, v) => Trace.Setting(k, v);
