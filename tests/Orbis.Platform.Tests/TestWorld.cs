@@ -25,6 +25,14 @@ public sealed class TestWorld : IDisposable
         return this;
     }
 
+    /// <summary>A parent layout, as screens/templates/NAME.yaml.</summary>
+    public TestWorld Template(string name, string yaml)
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "screens", ScreenLayout.TemplateFolder));
+        File.WriteAllText(Path.Combine(Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml"), yaml);
+        return this;
+    }
+
     public TestWorld Animation(string name, string yaml)
     {
         File.WriteAllText(Path.Combine(Root, "animations", name + ".yaml"), yaml);

@@ -58,9 +58,9 @@ public sealed class ResourceLoader
     {
         try
         {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            using var f = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             Span<byte> head = stackalloc byte[4];
-            var n = f.ReadAtLeast(head, 4, throwOnEndOfStream: false);
+            var n = RandomAccess.Read(f, head, 0);
             return n == 4 && head.SequenceEqual("OggS"u8) ? null : "not an Ogg Vorbis file";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
