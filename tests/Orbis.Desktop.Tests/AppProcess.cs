@@ -120,7 +120,7 @@ public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
 
 /// <summary>
 /// The display of the window tests: an Xvfb server of their own, 1920×1080, on a display number
-/// Xvfb picks itself (it writes the number on its standard output), stopped on dispose. The
+/// Xvfb picks itself (it writes the number on its standard output), stopped when the tests end. The
 /// DISPLAY of the environment the tests run in is never used: on a desktop that is the user's
 /// own screen and pointer. The apps and tools the tests start get this display alone.
 /// </summary>
@@ -136,14 +136,21 @@ public sealed class DisplayFixture : IDisposable
             Problem = "Xvfb is not installed (Debian package xvfb); the window tests need a display of their own";
             return;
         }
-        var psi = new System.Diagnostics.ProcessStartInfo(xvfb)
+        // Xvfb runs under a small shell that waits on its standard input, a pipe only this
+        // process holds: when the test run ends in any way, even killed, the pipe closes and the
+        // shell stops Xvfb. Dispose stops both at once.
+        var psi = new System.Diagnostics.ProcessStartInfo("/bin/sh")
         {
             UseShellExecute = false,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[]
+        {
+            "-c", "\"$0\" -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp </dev/null & read -r _; kill $! 2>/dev/null", xvfb,
+        }) psi.ArgumentList.Add(a);
         var server = System.Diagnostics.Process.Start(psi);
         if (server is null)
         {
@@ -168,7 +175,7 @@ public sealed class DisplayFixture : IDisposable
     /// <summary>The display, ":N"; null when there is none.</summary>
     public string? Display { get; }
 
-    /// <summary>The Xvfb server serving <see cref="Display"/>.</summary>
+    /// <summary>The process that keeps the Xvfb server of <see cref="Display"/> (its parent shell).</summary>
     public int? ServerId => _server?.Id;
 
     /// <summary>Why there is no display, when there is none.</summary>
