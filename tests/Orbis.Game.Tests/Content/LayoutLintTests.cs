@@ -90,6 +90,11 @@ public class LayoutLintTests
             "tela1_1 sets trigger 'dianoite3' but animation 'dianoite' does not define it"
         },
         {
+            "a trigger an action sets that the animation does not define",
+            "menu@animations/opcoes.yaml|entrou:|abre:",
+            "screens/menu.yaml: object 'animopcoes': trigger 'entrou' is set (after 'abriropcoes') but animation 'opcoes' does not define it"
+        },
+        {
             "an animation trigger that nothing sets",
             "animations/dianoite.yaml|start: inicio|triggers: [sobra]\nstart: inicio",
             "animations/dianoite.yaml: trigger 'sobra' is defined but nothing sets it"
@@ -110,6 +115,12 @@ public class LayoutLintTests
     [MemberData(nameof(Planted))]
     public void A_planted_fault_fails_the_lint(string fault, string change, string expected)
     {
+        var screen = Screens.Tela1_1;
+        if (change.IndexOf('@') is var at and > 0 && at < change.IndexOf('|'))
+        {
+            screen = change[..at];
+            change = change[(at + 1)..];
+        }
         var parts = change.Split('|');
         using var content = ContentFixture.Copy();
         if (parts[1] == "DELETE") content.Delete(parts[0]);
@@ -118,7 +129,7 @@ public class LayoutLintTests
             Assert.True(text.Contains(parts[1]), $"{fault}: '{parts[1]}' is not in {parts[0]}");
             return text.Replace(parts[1], parts[2]);
         });
-        var problems = ContentLint.Run(content.Root, new[] { Screens.Tela1_1 });
+        var problems = ContentLint.Run(content.Root, new[] { screen });
         Assert.True(problems.Any(p => p.Contains(expected)), $"{fault}: expected '{expected}' among:\n" + string.Join("\n", problems));
     }
 }
