@@ -10,14 +10,7 @@ var frames = args.Length > 1 ? int.Parse(args[1]) : 10_000;
 
 var settings = new SettingsStore(null);
 settings.SetInt("lingua", 2);
-var engine = new Engine(new EngineOptions
-{
-    ContentRoot = ContentRoot.Locate(),
-    Registry = OrbisApp.Registry(),
-    Settings = settings,
-    System = new FixedSystemServices("en"),
-    FirstScreen = screen,
-});
+var engine = OrbisApp.CreateEngine(ContentRoot.Locate(), settings, new FixedSystemServices("en"), firstScreen: screen);
 var host = new HeadlessHost(engine);
 
 // Warm-up: the screen's intro animation and first narration steps, caches and the JIT.

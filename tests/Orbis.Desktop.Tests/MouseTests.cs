@@ -32,7 +32,7 @@ public sealed class MouseTests
             var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", "1600x800" }) psi.ArgumentList.Add(a);
-            foreach (var (k, v) in env) psi.Environment[k] = v;
+            AppProcess.SetEnvironment(psi, env);
             app = Process.Start(psi)!;
             app.BeginErrorReadLine();
             app.BeginOutputReadLine();

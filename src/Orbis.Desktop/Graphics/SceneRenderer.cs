@@ -101,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine, Letterbox box)
     {
         if (!_gpuReady) InitGpu();
-        _pictures.Report ??= engine.Resources.Report;
+        _pictures.Report ??= engine.Resources.Problem;
         _frame++;
         _box = box;
         _meshIndex = 0;
@@ -464,9 +464,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetMatrixProjection(CanvasProjection(_box));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        var model = Matrix4x4.CreateFromQuaternion(o.Transform.WorldRotation)
-                    * Matrix4x4.CreateScale(radius, -radius, radius)
-                    * Matrix4x4.CreateTranslation(c.X, c.Y, zShift);
+        var model = BodyModel(o.Transform.WorldRotation, c, radius, zShift);
 
         var light = m.Light;
         var lit = light.LengthSquared() > 1e-8f ? 1f : 0f;
@@ -490,6 +488,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
     }
+
+    /// <summary>
+    /// Where a body's mesh lands on the canvas (row-vector form): turned in the mesh's own frame
+    /// (x right, y up, z towards the viewer), then scaled to its radius with y flipped to the
+    /// canvas's downward y, then moved to its centre.
+    /// </summary>
+    internal static Matrix4x4 BodyModel(Quaternion rotation, Vector2 centre, float radius, float z) =>
+        Matrix4x4.CreateFromQuaternion(rotation)
+        * Matrix4x4.CreateScale(radius, -radius, radius)
+        * Matrix4x4.CreateTranslation(centre.X, centre.Y, z);
 
     /// <summary>An orthographic projection that puts canvas point (x, y) where the letterbox shows it; z towards the viewer.</summary>
     internal static Matrix4x4 CanvasProjection(Letterbox box)

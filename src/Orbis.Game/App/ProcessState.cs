@@ -6,18 +6,8 @@ namespace Orbis.Game;
 /// </summary>
 public static class ProcessState
 {
-    private static readonly List<Action> Resets = new();
-
-    /// <summary>Registers how to put a controller's process-wide fields back to their first values.</summary>
-    public static void OnReset(Action reset)
-    {
-        lock (Resets) Resets.Add(reset);
-    }
-
     public static void Reset()
     {
         musicplayer.instance = null;
-        lock (Resets)
-            foreach (var r in Resets) r();
     }
 }

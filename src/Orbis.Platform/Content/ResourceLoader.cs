@@ -24,39 +24,62 @@ public sealed class ResourceLoader
 
     public string Root { get; }
 
-    /// <summary>Errors met while reading content (bad manifests, bad animation files, pictures that cannot be decoded).</summary>
+    /// <summary>Errors met while reading content (bad manifests, bad animation files, unreadable clips, pictures that cannot be decoded).</summary>
     public List<string> Problems { get; } = new();
 
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private Action<string>? _sink;
-
     /// <summary>
-    /// Notes a content file that could not be used, once: it joins <see cref="Problems"/> and, once
-    /// the engine has begun, goes to its diagnostic log (problems noted before that go there at the start).
+    /// Where a problem is told as it is met: the engine's diagnostic log, from its first frame on
+    /// (the engine tells the problems met before then at its start, once the hosts listen).
     /// </summary>
-    public void Report(string problem)
-    {
-        if (!_reported.Add(problem)) return;
-        Problems.Add(problem);
-        _sink?.Invoke(problem);
-    }
+    public Action<string>? Report { get; set; }
 
-    /// <summary>Where problems go from now on; those noted so far are passed on at once.</summary>
-    internal void ReportTo(Action<string> sink)
-    {
-        _sink = sink;
-        foreach (var p in Problems) sink(p);
-    }
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public IEnumerable<string> ClipNames => _clipIndex.Keys;
+
+    /// <summary>Every name asked for that no resource carries, by kind ("clip", "sprite", "material"), once each.</summary>
+    public IEnumerable<(string Kind, string Name)> Missed =>
+        _clips.Where(e => e.Value is null).Select(e => ("clip", e.Key))
+            .Concat(_sprites.Where(e => e.Value is null).Select(e => ("sprite", e.Key)))
+            .Concat(_materials.Where(e => e.Value is null).Select(e => ("material", e.Key)));
 
     public AudioClip? Clip(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_clips.TryGetValue(name, out var clip)) return clip;
-        clip = _clipIndex.TryGetValue(name, out var entry) ? new AudioClip(name, entry.Path, entry.Seconds) : null;
+        clip = null;
+        if (_clipIndex.TryGetValue(name, out var entry))
+        {
+            // A clip whose file is missing or is not an Ogg stream counts as no clip at all.
+            if (ReadableOgg(entry.Path) is { } why) Problem($"clip '{name}': cannot play {entry.Path}: {why}");
+            else clip = new AudioClip(name, entry.Path, entry.Seconds);
+        }
         _clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>Null when the file opens and starts like an Ogg stream; otherwise why not.</summary>
+    private static string? ReadableOgg(string path)
+    {
+        try
+        {
+            using var f = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            Span<byte> head = stackalloc byte[4];
+            var n = RandomAccess.Read(f, head, 0);
+            return n == 4 && head.SequenceEqual("OggS"u8) ? null : "not an Ogg Vorbis file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
+        }
+    }
+
+    /// <summary>Notes a content file that could not be used, once each.</summary>
+    public void Problem(string text)
+    {
+        if (!_reported.Add(text)) return;
+        Problems.Add(text);
+        Report?.Invoke(text);
     }
 
     public Sprite? Sprite(string? name)
@@ -100,12 +123,12 @@ public sealed class ResourceLoader
             catch (YamlDotNet.Core.YamlException e)
             {
                 _damagedAnimations.Add(name);
-                Report($"animation '{name}' is damaged: {YamlProblem.Describe(path, e)}");
+                Problem($"animation '{name}' is damaged: {YamlProblem.Describe(path, e)}");
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 _damagedAnimations.Add(name);
-                Report($"animation '{name}' is damaged: {path}: {e.Message}");
+                Problem($"animation '{name}' is damaged: {path}: {e.Message}");
             }
         }
         _animations[name] = def;
@@ -127,7 +150,7 @@ public sealed class ResourceLoader
             if (cols.Length <= seconds
                 || !double.TryParse(cols[seconds], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
             {
-                Report($"{manifest}: bad line '{Echo.Cut(line)}'");
+                Problem($"{manifest}: bad line '{Echo.Cut(line)}'");
                 continue;
             }
             _clipIndex[cols[0]] = (Path.Combine(folder, cols[0] + ".ogg"), s);

@@ -26,8 +26,14 @@ public sealed class DamagedContentTests : IDisposable
             if (name != top) Directory.CreateSymbolicLink(target, entry);
             else if (Directory.Exists(entry))
             {
+                // The folder of the damaged file: links to everything in it (templates too), the file itself copied below.
                 Directory.CreateDirectory(target);
-                foreach (var f in Directory.EnumerateFiles(entry)) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
+                foreach (var f in Directory.EnumerateFileSystemEntries(entry))
+                {
+                    var to = Path.Combine(target, Path.GetFileName(f));
+                    if (Directory.Exists(f)) Directory.CreateSymbolicLink(to, f);
+                    else File.Copy(f, to);
+                }
             }
             else File.Copy(entry, target);
         }
