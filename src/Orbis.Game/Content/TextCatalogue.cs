@@ -84,6 +84,9 @@ public sealed class TextCatalogue
         new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal),
     };
 
+    /// <summary>The language's own file has the key (no other language standing in).</summary>
+    public bool Has(int lingua, string key) => lingua is >= 1 and <= 3 && _byLanguage[lingua].ContainsKey(key);
+
     /// <summary>
     /// The text of a key in a language code (1, 2, 3). A key missing in that language takes its
     /// text from another language (English, then Portuguese, then Spanish; a voice line's twin,

@@ -65,7 +65,7 @@ public static class ContentLint
                 var name = clip.Clip(code)!;
                 if (!manifest.Contains(name)) problems.Add($"voice/manifest.tsv: clip '{name}' of {owner} is not listed");
                 else if (resources.Clip(name) is null) problems.Add($"voice/{name}.ogg: clip of {owner} is missing or unreadable");
-                if (spoken && texts.Get(code, name) is null)
+                if (spoken && !texts.Has(code, name))
                     problems.Add($"text/{TextCatalogue.Languages[code]}.yaml: no {LanguageNames[code]} text for '{name}' ({owner})");
             }
         }
@@ -142,7 +142,7 @@ public static class ContentLint
                 CheckBindings(file, o, c, problems);
                 if (c is LocalizedText lt)
                     for (var code = 1; code <= 3; code++)
-                        if (texts.Get(code, lt.Key) is null)
+                        if (!texts.Has(code, lt.Key))
                             problems.Add($"text/{TextCatalogue.Languages[code]}.yaml: no {LanguageNames[code]} text for '{lt.Key}' (object '{o.Name}' of {file})");
                 if (c is NarratedScreen n && n.planetaanim is { Definition: { } def } anim)
                     foreach (var t in TriggersOf(n))
