@@ -12,7 +12,7 @@
   world-atlas, ISC) put on their continent by ISO code with the table of countries-list (MIT)
   and i18n-iso-countries (MIT).
 - mapa_oceano1..6.svg: the five oceans on the same map (the Pacific in two pieces, 1 east of
-  the date line's west side ... see OCEANS), pale blue, to be drawn under mapa_terra.svg, the
+  the date line's west side ... see OCEANS), pale blue (the screen's white tint leaves it so), to be drawn under mapa_terra.svg, the
   land of the whole world.
 
 Usage, from the repository root (the npm packages installed in a scratch folder):
@@ -270,7 +270,7 @@ def make_maps(npm, out_dir):
     for name, ring in OCEANS.items():
         d = path_of([ring])
         write(out_dir, name, f'<svg {SVG_NS} viewBox="0 0 {W} {H}" width="{W}" height="{H}">'
-              f'<path d="{d}" fill="#FFFFFF"/></svg>\n')
+              f'<path d="{d}" fill="#8EC9F5"/></svg>\n')
         made.append(name)
         print(f"  {name}: x {x_of(min(p[0] for p in ring)):.0f}..{x_of(max(p[0] for p in ring)):.0f}, "
               f"y {y_of(max(p[1] for p in ring)):.0f}..{y_of(min(p[1] for p in ring)):.0f}")

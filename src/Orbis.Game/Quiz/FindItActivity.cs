@@ -11,9 +11,9 @@ namespace Orbis.Game;
 /// run. When the run is over the completion panel shows the right answers over the questions
 /// asked. Each activity class gives its <see cref="FindItRules"/> and its answer actions.
 /// <para>
-/// Answer targets are found by name in the screen (<see cref="FindItRules.Targets"/>): a
-/// <see cref="MeshRenderer"/> is tinted through its colour, an <see cref="Image"/> through its
-/// colour. Managed buttons are the screen's objects "bt1" .. "btN".
+/// Answer targets are found by name in the screen (<see cref="FindItRules.Targets"/>) and
+/// tinted through the colour of their <see cref="MeshRenderer"/>, <see cref="Image"/> or
+/// <see cref="Shape"/>. Managed buttons are the screen's objects "bt1" .. "btN".
 /// </para>
 /// </summary>
 public abstract class FindItActivity : Component
@@ -67,7 +67,7 @@ public abstract class FindItActivity : Component
     {
         foreach (var pieces in Rules.Targets)
             _targets.Add(pieces.Select(n => Engine.Screens.FindInScreen(n) is { } o
-                ? (Component?)o.GetComponent<MeshRenderer>() ?? o.GetComponent<Image>() : null).ToArray());
+                ? (Component?)o.GetComponent<MeshRenderer>() ?? (Component?)o.GetComponent<Image>() ?? o.GetComponent<Shape>() : null).ToArray());
         for (var k = 1; k <= Rules.ButtonCount; k++)
             if (Engine.Screens.FindInScreen("bt" + k) is { } b) _buttons.Add(b);
         // Every run starts with an empty draw list and a score of 0, so a run shows its right answers.
@@ -202,6 +202,7 @@ public abstract class FindItActivity : Component
     {
         if (target is MeshRenderer m) m.Color = c;
         else if (target is Image i) i.Color = c;
+        else if (target is Shape s) s.Color = c;
     }
 
     public void voltar() => Engine.Screens.Load(Screens.Atividades);
