@@ -185,6 +185,10 @@ public abstract class FindItActivity : Component
     /// <summary>The right answer of the current question.</summary>
     protected virtual int RightAnswer => Pergunta;
 
+    /// <summary>The current question's number, and the answer that is right now.</summary>
+    public int Question => Pergunta;
+    public int Expected => RightAnswer;
+
     /// <summary>Judges answer k.</summary>
     protected void Answer(int k)
     {
