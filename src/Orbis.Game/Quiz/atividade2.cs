@@ -1,3 +1,5 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
 /// <summary>Find the Moon phase: the voice names one of four phases; the child taps the Moon that shows it.</summary>
@@ -9,7 +11,9 @@ public sealed class atividade2 : FindItActivity
     {
         Prompt = new NarrationClip("12_5"),
         Questions = new FindItQuestion[] { new("3_9", 1), new("3_10", 2), new("3_11", 3), new("3_12", 4) },
-        Targets = FindItRules.Numbered("planeta", 4, "m"),
+        // Each Moon with the faint disc behind it, so the answer shows on the dark new Moon too.
+        Targets = Enumerable.Range(1, 4).Select(k => new[] { $"planeta{k}m", $"disco{k}" }).ToArray(),
+        BaseTints = Enumerable.Range(1, 4).ToDictionary(k => $"disco{k}", _ => Color.White.WithAlpha(0.08f)),
         QuestionDelay = 1.5,
         IgnoresTapsWhilePlaying = true,
         Suffix = "/4",
