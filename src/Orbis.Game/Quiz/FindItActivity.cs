@@ -109,10 +109,17 @@ public abstract class FindItActivity : Component
     /// <summary>The run is over when every number was asked, or when the asked count was passed.</summary>
     private bool Over => Rules.Asked is { } asked && numerosJaSorteadosadv.Count > asked;
 
+    private int _shownScore = -1;
+
+    /// <summary>Shows the completion panel with the score and stops the voice (again each frame once the run is over).</summary>
     private void Finish()
     {
         telafinal?.SetActive(true);
-        if (pontostxt is not null) pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
+        if (pontostxt is not null && _shownScore != acertos)
+        {
+            _shownScore = acertos;
+            pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
+        }
         voz?.Stop();
     }
 

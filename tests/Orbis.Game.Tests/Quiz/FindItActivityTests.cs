@@ -89,9 +89,12 @@ public sealed class FindItActivityTests
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal(c.Asked + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
         Assert.False(a.voz!.IsPlaying);
-        // Nothing more is asked behind the panel.
+        // Nothing more is asked behind the panel, and the finished screen allocates nothing per frame.
         app.Host.Wait(6);
         Assert.DoesNotContain(app.Events("play"), e => e.Obj == "voz" && e.T > app.Engine.Time.Now - 5.5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        app.Host.Frames(600);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
     }
 
     [Theory]
