@@ -14,9 +14,9 @@ public sealed record ActivityCase(string Screen, int Asked, string Suffix, strin
 }
 
 /// <summary>
-/// One table of cases over the six find-it activities: full runs answered right and answered
-/// wrong (the draw never repeats, the run ends as it should, tints and score), the guards of
-/// the first second and of the time a clip plays, and restart.
+/// One table of cases over the six find-it activities: full runs answered right (in Portuguese)
+/// and answered wrong (in Spanish): the draw never repeats, the run ends as it should, tints and
+/// score; the guards of the first second and of the time a clip plays, and restart (in English).
 /// </summary>
 public sealed class FindItActivityTests
 {
@@ -79,7 +79,7 @@ public sealed class FindItActivityTests
     [MemberData(nameof(All))]
     public void A_run_answered_right_asks_each_question_once_and_ends_with_a_full_score(ActivityCase c)
     {
-        using var app = AppHarness.On(c.Screen);
+        using var app = AppHarness.On(c.Screen, lingua: Keys.Portugues);
         var asked = Play(app, c, right: true);
         var a = Controller(app);
 
@@ -89,6 +89,7 @@ public sealed class FindItActivityTests
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal(c.Asked + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
         Assert.False(a.voz!.IsPlaying);
+        Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("pt_", e.Clip));
         // Nothing more is asked behind the panel, and the finished screen allocates nothing per frame.
         app.Host.Wait(6);
         Assert.DoesNotContain(app.Events("play"), e => e.Obj == "voz" && e.T > app.Engine.Time.Now - 5.5);
