@@ -90,6 +90,10 @@ public sealed class FindItActivityTests
         Assert.Equal(c.Asked + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
         Assert.False(a.voz!.IsPlaying);
         Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("pt_", e.Clip));
+        // The panel takes the taps: no answer can be reached behind it.
+        for (var k = 1; k <= c.Answers; k++)
+            if (app.Engine.FindButtonFor(c.Action + k) is { } b)
+                Assert.Equal(FindItActivity.CompletionPanel, app.Engine.HitTest(b.Transform.WorldRect.Center)?.Name);
         // Nothing more is asked behind the panel, and the finished screen allocates nothing per frame.
         app.Host.Wait(6);
         Assert.DoesNotContain(app.Events("play"), e => e.Obj == "voz" && e.T > app.Engine.Time.Now - 5.5);
