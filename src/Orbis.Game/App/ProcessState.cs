@@ -9,5 +9,13 @@ public static class ProcessState
     public static void Reset()
     {
         musicplayer.instance = null;
+        atividade1.perguntaadv = atividade2.perguntaadv = atividade3.perguntaadv = 0;
+        atividade4.perguntaadv = atividade5.perguntaadv = atividade6.perguntaadv = 0;
+        AleatorioAuxiliar.perguntaadv = 0;
+        AleatorioAuxiliar.acabou = false;
+        perguntasAuxiliar.passar = false;
+        perguntasAuxiliar.perguntou = 0;
+        perguntasAuxiliar.numerorandom = 0;
+        perguntasAuxiliar.numerosJaSorteados.Clear();
     }
 }

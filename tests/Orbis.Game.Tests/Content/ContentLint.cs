@@ -105,6 +105,9 @@ public static class ContentLint
             case NarrationFact fact:
                 foreach (var c in fact.Clips) yield return (c, true);
                 break;
+            case IClipTable table:
+                foreach (var c in table.Clips) yield return (c, true);
+                break;
             case IDictionary dict when depth < 4:
                 foreach (var v in dict.Values)
                     foreach (var c in ClipsIn(v, depth + 1)) yield return c;

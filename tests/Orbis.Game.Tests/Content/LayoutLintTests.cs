@@ -37,6 +37,9 @@ public class LayoutLintTests
         var owners = ContentLint.DeclaredClips().Select(c => c.Owner).Distinct().ToList();
         Assert.Contains("tela1_1.Narrated", owners);
         Assert.Contains("tela1_1.SunFact", owners);
+        // The activities' question tables, and every clip of one of them.
+        Assert.Contains("atividade6.Table", owners);
+        Assert.Equal(31, ContentLint.DeclaredClips().Count(c => c.Owner == "atividade6.Table"));
     }
 
     [Fact]
