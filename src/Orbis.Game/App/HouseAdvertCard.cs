@@ -59,7 +59,8 @@ public sealed class HouseAdvertCard : Component
         Add<Shape>(panel).Set(s =>
         {
             s.Color = colour;
-            s.Gradient = Color.Parse("#00000055");
+            // An opaque darker shade at the foot: nothing of the screen below shows through the card.
+            s.Gradient = new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f, 1);
             s.Radius = 44;
             s.Outline = Color.Parse("#ffffffdd");
             s.OutlineWidth = 6;
