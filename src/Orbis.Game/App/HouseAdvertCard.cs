@@ -38,6 +38,9 @@ public sealed class HouseAdvertCard : Component
     /// <summary>The part of the app the card invites to.</summary>
     public string Subject { get; private set; } = "";
 
+    /// <summary>Whether a house advert is on the screen.</summary>
+    public static bool IsUp(Engine engine) => engine.Find(CardName) is not null;
+
     /// <summary>Builds the card over the current screen, in the given language, and returns its object.</summary>
     public static GameObject Show(Engine engine, AdvertisedSection section, int lingua)
     {

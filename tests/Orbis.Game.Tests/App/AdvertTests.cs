@@ -209,6 +209,19 @@ public class AdvertTests
     }
 
     [Fact]
+    public void The_music_is_quiet_while_the_card_speaks_over_the_menu()
+    {
+        using var app = OnMenu();
+        var music = app.Component<AudioPlayer>("musica");
+        Visit(app, "tela1", 3, "menu");
+        app.Host.Frame();
+        Assert.Equal(0.1f, music.Volume);
+        app.Host.Click(HouseAdvertCard.CloseAction);
+        app.Host.Frame();
+        Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
     public void The_card_follows_the_voice_switch_and_the_language()
     {
         using var app = OnMenu(preset: s => s.SetInt(Keys.Voz, 1));
