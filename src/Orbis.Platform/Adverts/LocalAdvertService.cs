@@ -18,7 +18,8 @@ public interface IAdvertPresenter
 /// run on the simulated clock behaves exactly like one in the window. Switched off
 /// (<see cref="Enabled"/> false), it initialises nothing and no interstitial ever loads.
 /// Malformed identifiers are told once each on the diagnostic log; an interstitial for a
-/// malformed ad unit never loads, and a malformed test device is left out of its request.
+/// malformed ad unit never loads. Test devices are checked but change nothing: every advert of
+/// this service is the app's own, on every machine.
 /// </summary>
 public sealed class LocalAdvertService : IAdvertService
 {

@@ -146,7 +146,7 @@ public class AdvertTests
     }
 
     [Fact]
-    public void A_malformed_test_device_is_left_out_and_the_advert_still_loads()
+    public void A_malformed_test_device_is_told_and_the_advert_still_loads()
     {
         var content = ContentFixture.Copy().Edit("app.yaml", t => t.Replace("0123456789ABCDEF0123456789ABCDEF", "not-a-device")).HandOver();
         using var app = OnMenu(content);
