@@ -73,10 +73,11 @@ public sealed class SoundTests
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} (a script step failed?):\n{run.Messages}");
             Assert.DoesNotContain("no sound device", run.Errors);
 
-            // The lesson started a voice clip (not the music).
+            // The lesson's voice player started a clip (not the music, nor the sky menu's introduction).
             var voice = File.ReadLines(trace)
                 .Select(l => JsonDocument.Parse(l).RootElement)
-                .Where(e => e.GetProperty("ev").GetString() == "play" && e.TryGetProperty("clip", out var c) && c.GetString() is { } n && n != "musica")
+                .Where(e => e.GetProperty("ev").GetString() == "play" && e.TryGetProperty("obj", out var o) && o.GetString() == "voz"
+                            && e.TryGetProperty("clip", out var c) && c.GetString() is not null)
                 .Select(e => (Clip: e.GetProperty("clip").GetString(), Time: e.GetProperty("t").GetDouble()))
                 .FirstOrDefault();
             Assert.True(voice.Clip is not null, "the trace shows no narration clip played");

@@ -4,7 +4,8 @@ namespace Orbis.Game;
 
 /// <summary>
 /// The background music: one player for the whole process. The first one created is kept
-/// across screen loads; every later copy removes itself. Loud on the main menu, quiet elsewhere.
+/// across screen loads; every later copy removes itself. Loud on the main menu, quiet elsewhere
+/// and while a house advert is up.
 /// </summary>
 public sealed class musicplayer : Component
 {
@@ -33,6 +34,7 @@ public sealed class musicplayer : Component
         m_Scene = Engine.Screens.ActiveName;
         if (som is null) return;
         if (musica == 1) som.Volume = 0;
-        else if (musica == 0) som.Volume = m_Scene == "menu" ? 1f : 0.1f;
+        // A house advert speaking over the main menu gets the quiet level, as a narration does.
+        else if (musica == 0) som.Volume = m_Scene == "menu" && !HouseAdvertCard.IsUp(Engine) ? 1f : 0.1f;
     }
 }

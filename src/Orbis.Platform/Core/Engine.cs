@@ -11,6 +11,9 @@ public sealed class EngineOptions
     public required ISystemServices System { get; init; }
     public int Seed { get; init; } = 1;
     public string FirstScreen { get; init; } = "splash";
+
+    /// <summary>Makes the advertising service; by default a <see cref="LocalAdvertService"/> with nothing to show.</summary>
+    public Func<Engine, IAdvertService>? Adverts { get; init; }
 }
 
 /// <summary>
@@ -31,6 +34,7 @@ public sealed class Engine
     private bool _dirty;
     private bool _begun;
     private bool _screenStarted;
+    private bool _anyOnTop;
     private int _order;
 
     public Engine(EngineOptions options)
@@ -46,6 +50,7 @@ public sealed class Engine
         Screens = new ScreenManager(this);
         Routines = new Routines(this);
         Input = new Pointer();
+        Adverts = options.Adverts?.Invoke(this) ?? new LocalAdvertService(this, null);
         Screens.Load(options.FirstScreen);
     }
 
@@ -59,6 +64,7 @@ public sealed class Engine
     public ScreenManager Screens { get; }
     public Routines Routines { get; }
     public Pointer Input { get; }
+    public IAdvertService Adverts { get; }
 
     /// <summary>Where diagnostic log lines go besides the trace (standard error in the hosts).</summary>
     public Action<string>? LogSink { get; set; }
@@ -302,9 +308,14 @@ public sealed class Engine
     internal GameObject NewObject(string name)
     {
         var o = new GameObject(this, name) { Order = _order++ };
-        _objects.Add(o);
+        // Objects kept on top stay after every object made later, so they are drawn over them.
+        var at = _anyOnTop ? _objects.FindIndex(static x => x.OnTop && !x.IsDestroyed) : -1;
+        if (at < 0) _objects.Add(o);
+        else _objects.Insert(at, o);
         return o;
     }
+
+    internal void KeptOnTop() => _anyOnTop = true;
 
     internal void ComponentAdded(Component c)
     {
@@ -354,6 +365,7 @@ public sealed class Engine
     {
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _anyOnTop = _objects.Exists(static o => o.OnTop);
         _dirty = false;
     }
 
