@@ -16,8 +16,6 @@ public sealed class menu1 : Component
     private int material = 1;
 #pragma warning restore CS0414
 
-    public bool IsPaused => isPaused;
-
     public override void OnStart()
     {
         Engine.Settings.SetInt(Keys.Malha, 1);

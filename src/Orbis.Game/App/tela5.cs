@@ -8,8 +8,6 @@ public sealed class tela5 : Component
     private IInterstitial? interstitial;
     private bool isPaused;
 
-    public bool IsPaused => isPaused;
-
     public override void OnStart() => interstitial = Advertising.Request(Engine);
 
     public override void OnPause(bool paused) => isPaused = paused;

@@ -81,20 +81,28 @@ public class SettingsControllersTests
 
 public class PauseTests
 {
-    [Fact]
-    public void The_sky_menu_knows_when_the_app_is_paused_or_out_of_focus_and_the_last_event_decides()
+    /// <summary>The sky menu tracks pause and focus: the last event decides whether its advert may show.</summary>
+    [Theory]
+    [InlineData(new[] { "pause" }, false)]
+    [InlineData(new[] { "pause", "focus" }, true)]
+    [InlineData(new[] { "blur", "resume" }, true)]
+    [InlineData(new[] { "resume", "blur" }, false)]
+    public void The_sky_menu_knows_when_the_app_is_paused_or_out_of_focus_and_the_last_event_decides(string[] events, bool shows)
     {
-        using var app = AppHarness.On("submenu1");
-        var menu = app.Component<menu1>("controle");
-        app.Engine.QueuePause(true);
+        using var app = new AppHarness(firstScreen: Screens.Menu, preset: s => s.SetInt(Keys.Lingua, Keys.Ingles));
         app.Host.Frame();
-        Assert.True(menu.IsPaused);
-        app.Engine.QueueFocus(true);
-        app.Host.Frame();
-        Assert.False(menu.IsPaused);
-        app.Engine.QueueFocus(false);
-        app.Engine.QueuePause(false);
-        app.Host.Frame();
-        Assert.False(menu.IsPaused);
+        app.Host.Click("tela1");
+        app.Host.Wait(3);
+        foreach (var e in events)
+        {
+            if (e == "pause") app.Engine.QueuePause(true);
+            else if (e == "resume") app.Engine.QueuePause(false);
+            else if (e == "blur") app.Engine.QueueFocus(false);
+            else app.Engine.QueueFocus(true);
+            app.Host.Frame();
+        }
+        app.Host.Click("menu");
+        Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
+        Assert.Equal(shows ? 1 : 0, app.Events("advert").Count());
     }
 }
