@@ -403,15 +403,15 @@ def sistema_cinturao():
 
 def camada_chao():
     """The ground under the atmosphere: sea on the left, green hills, trees and a small town."""
-    w, h = 1280, 120
+    w, h = 1280, 240
     body = [
         '<defs><linearGradient id="mar" x1="0" y1="0" x2="0" y2="1">'
         '<stop offset="0" stop-color="#4DABF7"/><stop offset="1" stop-color="#1864AB"/></linearGradient>'
         '<linearGradient id="relva" x1="0" y1="0" x2="0" y2="1">'
-        '<stop offset="0" stop-color="#8CE99A"/><stop offset="1" stop-color="#2B8A3E"/></linearGradient></defs>',
+        '<stop offset="0" stop-color="#8CE99A"/><stop offset="0.5" stop-color="#2B8A3E"/><stop offset="1" stop-color="#1E6B2E"/></linearGradient></defs>',
         f'<rect x="0" y="40" width="{w}" height="{h - 40}" fill="url(#mar)"/>',
         '<path d="M300 120 C 340 40, 420 30, 520 44 C 620 20, 700 36, 800 30 C 900 18, 1000 40, 1100 26 '
-        'C 1180 16, 1240 30, 1280 28 L 1280 120 Z" fill="url(#relva)"/>',
+        f'C 1180 16, 1240 30, 1280 28 L 1280 {h} L 240 {h} C 260 180, 280 150, 300 120 Z" fill="url(#relva)"/>',
         '<path d="M120 60 q 20 -8 40 0 q 20 8 40 0" stroke="#D0EBFF" stroke-width="4" fill="none" stroke-linecap="round"/>',
         '<path d="M40 84 q 20 -8 40 0 q 20 8 40 0" stroke="#D0EBFF" stroke-width="4" fill="none" stroke-linecap="round"/>',
     ]
