@@ -129,6 +129,7 @@ public class SkyLessonTests
             var taps = clips.Length + 1;
             for (var i = 0; i < taps; i++)
             {
+                var tapped = app.Trace.Count;
                 app.Act(action);
                 var seen = anim.CurrentStateName;
                 var locked = false;
@@ -143,6 +144,15 @@ public class SkyLessonTests
                     return !voz.IsPlaying;
                 }, 60);
                 if (lesson.FactsLock && trigger is not null) Assert.True(locked, $"{screen}: {action} showed no lock state");
+                if (lesson.FollowReset)
+                {
+                    // "reset" is held clear while the fact plays and set again in the frame it ends.
+                    var heard = app.Trace.Skip(tapped).ToList();
+                    var end = heard.First(e => e.Ev == "end" && e.Obj == "voz").T;
+                    var resets = heard.Where(e => e.Ev == "trigger" && e.Name == "reset").Select(e => e.T).ToList();
+                    Assert.DoesNotContain(resets, t => t < end - 1e-6);
+                    Assert.Contains(resets, t => Math.Abs(t - end) < 1e-6);
+                }
             }
             var told = app.Trace.Skip(start).Where(e => e.Ev == "play" && e.Obj == "voz").Select(e => e.Clip).ToList();
             Assert.Equal(Enumerable.Range(0, taps).Select(i => "en_" + clips[i % clips.Length]), told);
