@@ -40,4 +40,30 @@ public static class Rings
                 bitmap.SetPixel(x, y, row[x]);
         return bitmap;
     }
+
+    /// <summary>The picture-book ring: three flat bands with a clear gap, like the drawn planets.</summary>
+    public static SKBitmap SaturnRingDrawn()
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Map.Width, Map.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var row = new SKColor[Map.Width];
+        for (int x = 0; x < Map.Width; x++)
+        {
+            double u = (x + 0.5) / Map.Width;
+            double r = 1.23 + u * (2.2 - 1.23);
+            (uint c, double a) = r switch
+            {
+                < 1.52 => (0xD9C49Au, 0.55),
+                < 1.95 => (0xF2DFA7u, 1.0),
+                < 2.03 => (0x000000u, 0.0),
+                _ => (0xE0C68Au, 0.95),
+            };
+            a *= Math.Clamp(u / 0.03, 0, 1) * Math.Clamp((1 - u) / 0.015, 0, 1);
+            var sk = Rgb.Hex(c).ToSk();
+            row[x] = new SKColor(sk.Red, sk.Green, sk.Blue, (byte)Math.Round(a * 255));
+        }
+        for (int y = 0; y < Map.Height; y++)
+            for (int x = 0; x < Map.Width; x++)
+                bitmap.SetPixel(x, y, row[x]);
+        return bitmap;
+    }
 }

@@ -15,6 +15,7 @@ public class BodiesTests
           - { name: marte, size: [10, 10], MeshRenderer: {}, martecontrole: {} }
           - { name: jupiter, size: [10, 10], MeshRenderer: {}, juptercontrole: {} }
           - { name: saturno, size: [10, 10], MeshRenderer: {}, saturnocontrole: {}, rodar3d2: {} }
+          - { name: anel, size: [22, 22], MeshRenderer: { mesh: ring }, anelcontrole: {} }
           - { name: urano, size: [10, 10], MeshRenderer: {}, uranocontrole: {} }
           - { name: netuno, size: [10, 10], MeshRenderer: {}, netunocontrole: {} }
           - { name: giro, rodar3d: { velocidaderoda: 30 } }
@@ -35,17 +36,17 @@ public class BodiesTests
     }
 
     private static string?[] Materials(AppHarness app) =>
-        new[] { "sol", "lua", "mercurio", "venus", "terra", "marte", "jupiter", "saturno", "urano", "netuno" }
+        new[] { "sol", "lua", "mercurio", "venus", "terra", "marte", "jupiter", "saturno", "anel", "urano", "netuno" }
             .Select(n => app.Component<MeshRenderer>(n).Material?.Name).ToArray();
 
     [Fact]
     public void Each_body_wears_its_drawn_or_real_material_by_the_display_style()
     {
         using var app = World(0);
-        Assert.Equal(new[] { "soldesenho", "luadesenho", "luadesenho", "venusdesenho", "terra", "martedesenho", "jupterdesenho", "saturnodesenho", "urano", "netuno" }, Materials(app));
+        Assert.Equal(new[] { "soldesenho", "luadesenho", "luadesenho", "venusdesenho", "terra", "martedesenho", "jupterdesenho", "saturnodesenho", "saturnoaneldesenho", "urano", "netuno" }, Materials(app));
         app.Settings.SetInt(Keys.Malha, 1);
         app.Host.Frame();
-        Assert.Equal(new[] { "solreal", "luareal", "mercurio", "venusreal", "terrareal", "martereal", "jupterreal", "saturnoreal", "uranoreal", "netunoreal" }, Materials(app));
+        Assert.Equal(new[] { "solreal", "luareal", "mercurio", "venusreal", "terrareal", "martereal", "jupterreal", "saturnoreal", "saturnoanel", "uranoreal", "netunoreal" }, Materials(app));
         app.Settings.SetInt(Keys.Malha, 2);
         app.Host.Frames(3);
         Assert.Equal("terrareal", Materials(app)[4]);
