@@ -225,20 +225,24 @@ internal sealed class SceneRenderer : IDisposable
         if (s.OutlineWidth > 0 && s.Outline.A > 0)
         {
             var width = Math.Max(1f, s.OutlineWidth * _box.Scale);
-            var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, width);
+            var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, width, n);
             if (m == n) StrokeContour(n, Premultiplied(Apply(s.Outline, look)));
         }
     }
 
-    /// <summary>Points around a rounded rectangle or ellipse, inset by the given amount; returns their number.</summary>
-    private static int Contour(Vector2[] pts, ShapeKind kind, Vector2 c, float w, float h, float radius, float inset)
+    /// <summary>
+    /// Points around a rounded rectangle or ellipse, inset by the given amount; returns their
+    /// number. Given <paramref name="count"/>, the contour takes that many points (the inset rim
+    /// of an outline has as many points as the outer one, so the two pair up).
+    /// </summary>
+    private static int Contour(Vector2[] pts, ShapeKind kind, Vector2 c, float w, float h, float radius, float inset, int count = 0)
     {
         var hw = Math.Max(0, w / 2 - inset);
         var hh = Math.Max(0, h / 2 - inset);
         if (kind == ShapeKind.Ellipse)
         {
             // About one point every 5 pixels of the rim is smooth at any size.
-            var count = Math.Clamp((int)(MathF.PI * (hw + hh) / 5), 16, pts.Length);
+            if (count <= 0) count = Math.Clamp((int)(MathF.PI * (hw + hh) / 5), 16, pts.Length);
             for (var i = 0; i < count; i++)
             {
                 var a = i * 2 * MathF.PI / count;
@@ -247,7 +251,8 @@ internal sealed class SceneRenderer : IDisposable
             return count;
         }
         var r = Math.Clamp(radius - inset, 0, Math.Min(hw, hh));
-        var seg = r < 0.5f ? 0 : Math.Clamp((int)(r * MathF.PI / 2 / 4), 2, 64);
+        // A rounded rectangle has 4 × (seg + 1) points; a given count fixes seg.
+        var seg = count > 0 ? Math.Clamp(count / 4 - 1, 0, 64) : r < 0.5f ? 0 : Math.Clamp((int)(r * MathF.PI / 2 / 4), 2, 64);
         var k = 0;
         // Corners clockwise on screen from the top right, each a quarter circle.
         Span<Vector2> corners = stackalloc Vector2[]

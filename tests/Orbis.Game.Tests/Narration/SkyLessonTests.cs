@@ -17,6 +17,9 @@ public sealed record LessonCase(string Screen, string[] Clips, string?[] Trigger
 
     public bool FollowReset { get; init; }
 
+    /// <summary>The lock states are shown by the facts that set a trigger (a close-up of what was tapped), not by the narration.</summary>
+    public bool FactsLock { get; init; }
+
     public override string ToString() => Screen;
 }
 
@@ -65,13 +68,16 @@ public class SkyLessonTests
         var anim = controller.planetaanim!;
         var back = app.Component<Button>("voltapagina");
         var locked = 0;
+        var seen = anim.CurrentStateName;
         Assert.True(app.Host.RunUntil(() =>
         {
-            if (lesson.LockStates.Any(anim.IsInState))
+            // A frame's update sees the state the animation was in before that frame.
+            if (lesson.LockStates.Contains(seen))
             {
                 locked++;
-                Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {anim.CurrentStateName}");
+                Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {seen}");
             }
+            seen = anim.CurrentStateName;
             if (lesson.FollowReset) Assert.Equal(!voz.IsPlaying, anim.IsTriggerSet("reset"));
             return app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying;
         }, 600), $"{screen} did not end");
@@ -87,7 +93,7 @@ public class SkyLessonTests
         var texts = TextCatalogue.For(app.Engine.Resources.Root);
         var subtitles = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
         Assert.Equal(lesson.Clips.Select(c => texts.Get("en", "en_" + c)).Distinct(), subtitles.Distinct());
-        if (lesson.LockStates.Length > 0) Assert.True(locked > 0, $"{screen}: no lock state was ever entered");
+        if (lesson.LockStates.Length > 0 && !lesson.FactsLock) Assert.True(locked > 0, $"{screen}: no lock state was ever entered");
 
         Assert.False(app.Object("legenda").ActiveSelf);
         Assert.False(app.Component<Button>("avancapagina").Interactable);
@@ -116,13 +122,37 @@ public class SkyLessonTests
         {
             using var app = AppHarness.On(screen);
             var voz = app.Component<AudioPlayer>("voz");
+            var anim = app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<NarratedScreen>().Single().planetaanim!;
+            var back = app.Component<Button>("voltapagina");
             app.Host.RunUntil(() => app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying, 600);
             var start = app.Trace.Count;
             var taps = clips.Length + 1;
             for (var i = 0; i < taps; i++)
             {
+                var tapped = app.Trace.Count;
                 app.Act(action);
-                app.Host.RunUntil(() => !voz.IsPlaying, 60);
+                var seen = anim.CurrentStateName;
+                var locked = false;
+                app.Host.RunUntil(() =>
+                {
+                    if (lesson.LockStates.Contains(seen))
+                    {
+                        locked = true;
+                        Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {seen} after {action}");
+                    }
+                    seen = anim.CurrentStateName;
+                    return !voz.IsPlaying;
+                }, 60);
+                if (lesson.FactsLock && trigger is not null) Assert.True(locked, $"{screen}: {action} showed no lock state");
+                if (lesson.FollowReset)
+                {
+                    // "reset" is held clear while the fact plays and set again in the frame it ends.
+                    var heard = app.Trace.Skip(tapped).ToList();
+                    var end = heard.First(e => e.Ev == "end" && e.Obj == "voz").T;
+                    var resets = heard.Where(e => e.Ev == "trigger" && e.Name == "reset").Select(e => e.T).ToList();
+                    Assert.DoesNotContain(resets, t => t < end - 1e-6);
+                    Assert.Contains(resets, t => Math.Abs(t - end) < 1e-6);
+                }
             }
             var told = app.Trace.Skip(start).Where(e => e.Ev == "play" && e.Obj == "voz").Select(e => e.Clip).ToList();
             Assert.Equal(Enumerable.Range(0, taps).Select(i => "en_" + clips[i % clips.Length]), told);
