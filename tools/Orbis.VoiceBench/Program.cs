@@ -74,17 +74,19 @@ if (!Directory.Exists(Model))
 
 var clock = Stopwatch.StartNew();
 var loader = new ResourceLoader(content);
+// The files the app would play, looked up before the work is shared out (the loader is not thread-safe).
 var clips = VoiceManifest.ClipsOf(TextCatalogue.Load(content), VoiceConfig.Load(content))
     .Where(c => c.Language == "en")
+    .Select(c => (Clip: c, Audio: loader.Clip(c.Clip)))
     .ToList();
 var work = Directory.CreateTempSubdirectory("orbis-voicebench-");
 var results = new ConcurrentBag<Result>();
 var failures = new ConcurrentBag<string>();
 try
 {
-    await Parallel.ForEachAsync(clips, new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (clip, cancel) =>
+    await Parallel.ForEachAsync(clips, new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (item, cancel) =>
     {
-        var audio = loader.Clip(clip.Clip);
+        var (clip, audio) = item;
         if (audio is null || !File.Exists(audio.Path))
         {
             failures.Add($"{clip.Clip}: no clip file (run the voice tool)");
@@ -107,7 +109,7 @@ try
         }
         var reference = Words.Of(clip.Text);
         var words = Words.Of(heard);
-        var source = loader.Clip(clip.Clip)!.Path.Contains(Path.DirectorySeparatorChar + VoiceManifest.RecordedFolder + Path.DirectorySeparatorChar)
+        var source = audio.Path.Contains(Path.DirectorySeparatorChar + VoiceManifest.RecordedFolder + Path.DirectorySeparatorChar)
             ? "recorded" : clip.Settings.Engine;
         results.Add(new Result(clip.Clip, source, reference.Length, Words.Errors(reference, words), string.Join(' ', words)));
     });

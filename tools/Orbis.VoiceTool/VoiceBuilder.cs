@@ -31,10 +31,17 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
     private const string Margin = "0.1";
 
     /// <summary>
-    /// Every clip's loudest sample is brought to -1 dBFS: engines and recordings come out at one
-    /// level, and the narration keeps its distance above the music on every screen.
+    /// The loudest a clip may be: RMS -19 dBFS (0.112). Every clip's peak is brought to -1 dBFS,
+    /// and a clip that is then louder than this is turned down to it, so clips of one engine do
+    /// not jump in loudness from line to line. Quieter clips are not raised: a limiter or a
+    /// compressor that would raise them costs intelligibility (measured with the benchmark:
+    /// 1 to 8 points more word errors). The narration sits 13 to 20 dB above the music on the
+    /// screens where the music is quiet.
     /// </summary>
-    private const string PeakLevel = "-1";
+    private const double TargetRms = 0.112;
+
+    /// <summary>The most the levelling turns a clip down, in dB.</summary>
+    private const double MostCut = 12;
 
     /// <summary>Vorbis quality: about 50 kbit/s for mono speech at 22 kHz, clear and small.</summary>
     private const string Quality = "4";
@@ -189,8 +196,8 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
 
     /// <summary>
     /// Turns every recorded/&lt;clip&gt;.wav into recorded/&lt;clip&gt;.ogg when the .ogg is missing or older:
-    /// mono, 44.1 kHz, silence trimmed at both ends, rumble below 80 Hz removed, the peak at
-    /// -1 dBFS, a short fade and margin at each end, Ogg Vorbis with a stream serial from the
+    /// mono, 44.1 kHz, silence trimmed at both ends, rumble below 80 Hz removed, levelled like
+    /// the synthesised clips, a short fade and margin at each end, Ogg Vorbis with a stream serial from the
     /// .wav's digest (the same .wav gives the same bytes). The .wav stays where it is (git ignores it).
     /// </summary>
     private async Task ConvertRecordingsAsync(IReadOnlyList<VoiceClip> clips, ConcurrentBag<(string, string)> failed, TextWriter log)
@@ -224,8 +231,7 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
                         "silence", "1", "0.02", RecordingSilenceThreshold,
                         "reverse", "silence", "1", "0.02", RecordingSilenceThreshold, "reverse",
                     ], cancel);
-                    await Tools.RunAsync(Tools.Sox,
-                        ["-R", trimmed, finished, "norm", PeakLevel, "fade", "q", "0.01", "-0", "0.05", "pad", Margin, Margin], cancel);
+                    await LevelAsync(trimmed, finished, ["fade", "q", "0.01", "-0", "0.05", "pad", Margin, Margin], cancel);
                     var serial = Serial(VoiceManifest.RecordingHash(wav));
                     await Tools.RunAsync(Tools.Oggenc, ["-Q", "-q", RecordingQuality, "-s", serial, "-o", encoded, finished], cancel);
                     Publish(encoded, Path.ChangeExtension(wav, ".ogg"));
@@ -280,7 +286,7 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
     /// <summary>
     /// The engine speaks the text to WAV, one sentence at a time when the voice asks for a pause
     /// between sentences; sox trims the silence at both ends of each, joins them with the pause,
-    /// brings the peak to -1 dBFS, fades the edges and leaves a short margin; oggenc encodes Ogg
+    /// levels it (peak -1 dBFS, no louder than RMS -19 dBFS), fades the edges and leaves a short margin; oggenc encodes Ogg
     /// Vorbis mono; soxi reads the resulting duration.
     /// </summary>
     private async Task<double> MakeAsync(VoiceClip clip, string work, CancellationToken cancel)
@@ -310,11 +316,12 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
             pieces.Add(trimmed);
         }
 
+        var joined = Path.Combine(work, clip.Clip + ".joined.wav");
         var finished = Path.Combine(work, clip.Clip + ".finished.wav");
         var encoded = Path.Combine(work, clip.Clip + ".ogg");
         // sox only knows the length of the joined sound afterwards, so the fade-out is its own pass.
-        await Tools.RunAsync(Tools.Sox,
-            ["-R", .. pieces, finished, "norm", PeakLevel, "fade", "q", "0.005", "-0", "0.03", "pad", Margin, Margin], cancel);
+        await Tools.RunAsync(Tools.Sox, ["-R", .. pieces, joined], cancel);
+        await LevelAsync(joined, finished, ["fade", "q", "0.005", "-0", "0.03", "pad", Margin, Margin], cancel);
 
         // A stream serial taken from the hash instead of a random one: the same text and voice
         // give the same bytes, so making a clip again leaves git nothing to record.
@@ -324,6 +331,22 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
         if (seconds <= 0) throw new ToolException("the clip came out empty");
         Publish(encoded, ClipPath(clip.Clip));
         return Math.Round(seconds, 3);
+    }
+
+    /// <summary>
+    /// Brings a sound to the clips' level: the peak to -1 dBFS (headroom for the encoding), and
+    /// down to <see cref="TargetRms"/> if it is then louder; the given effects follow.
+    /// </summary>
+    private static async Task LevelAsync(string input, string output, string[] effects, CancellationToken cancel)
+    {
+        var peaked = output + ".peak.wav";
+        await Tools.RunAsync(Tools.Sox, ["-R", input, peaked, "norm", "0"], cancel);
+        var rms = StatValue(await Tools.RunAsync(Tools.Sox, [peaked, "-n", "stat"], cancel, errorsAreOutput: true), "RMS     amplitude");
+        // The RMS once the peak is at -1 dBFS.
+        rms *= Math.Pow(10, -1 / 20.0);
+        var cut = rms > TargetRms ? Math.Max(20 * Math.Log10(TargetRms / rms), -MostCut) : 0;
+        await Tools.RunAsync(Tools.Sox,
+            ["-R", peaked, output, "gain", (cut - 1).ToString("0.00", CultureInfo.InvariantCulture), .. effects], cancel);
     }
 
     /// <summary>One sentence (or the whole text) to a WAV file with the voice's engine.</summary>
