@@ -134,6 +134,9 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
                 }
                 catch (Exception e) when (e is ToolException or IOException or FormatException)
                 {
+                    // The clip made before, if any, stays with its line (the content tests name it stale).
+                    if (previous.TryGetValue(clip.Clip, out var old) && !old.IsRecorded && File.Exists(ClipPath(clip.Clip)))
+                        entries[clip.Clip] = old;
                     failed.Add((clip.Clip, e.Message));
                 }
             });
