@@ -411,12 +411,21 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
         return path;
     }
 
-    /// <summary>Text for the English engines, which read 8-bit text.</summary>
-    internal static string Plain(string text) => text
-        .Replace('\u2019', '\'').Replace('\u2018', '\'')
-        .Replace('\u201C', '"').Replace('\u201D', '"')
-        .Replace("\u2014", ", ").Replace("\u2013", ", ")
-        .Replace('\u00A0', ' ');
+    /// <summary>
+    /// Text for the English engines, which read 8-bit text: typographic quotes and dashes become
+    /// their plain forms, and a character Latin-1 lacks becomes a space (instead of a '?' read aloud).
+    /// </summary>
+    internal static string Plain(string text)
+    {
+        var plain = text
+            .Replace('\u2019', '\'').Replace('\u2018', '\'')
+            .Replace('\u201C', '"').Replace('\u201D', '"')
+            .Replace("\u2014", ", ").Replace("\u2013", ", ")
+            .Replace('\u00A0', ' ');
+        var sb = new StringBuilder(plain.Length);
+        foreach (var c in plain) sb.Append(c <= '\u00FF' ? c : ' ');
+        return sb.ToString();
+    }
 
     private static string Serial(string hash) =>
         Convert.ToInt32(hash[..7], 16).ToString(CultureInfo.InvariantCulture);
