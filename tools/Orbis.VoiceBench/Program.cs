@@ -92,12 +92,14 @@ try
             failures.Add($"{clip.Clip}: no clip file (run the voice tool)");
             return;
         }
-        // The model is trained on 16 kHz mono speech.
+        // The model is trained on 16 kHz mono speech. -D: no dither, which sox would otherwise add
+        // at random when it reduces the sound to 16 bits, and the recogniser hears: without it
+        // the same clip can give a word more or less from one run to the next.
         var wav = Path.Combine(work.FullName, clip.Clip + ".wav");
         string heard;
         try
         {
-            await Run("sox", [audio.Path, "-r", "16000", "-c", "1", "-b", "16", wav], cancel);
+            await Run("sox", ["-D", audio.Path, "-r", "16000", "-c", "1", "-b", "16", wav], cancel);
             heard = await Run("pocketsphinx_continuous",
                 ["-infile", wav, "-hmm", Path.Combine(Model, "en-us"), "-lm", Path.Combine(Model, "en-us.lm.bin"),
                  "-dict", Path.Combine(Model, "cmudict-en-us.dict"), "-logfn", "/dev/null"], cancel);
