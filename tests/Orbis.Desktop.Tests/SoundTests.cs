@@ -123,7 +123,7 @@ public sealed class SoundTests
     /// <summary>
     /// The narration stands well above the music on a lesson screen: the same part of the lesson
     /// recorded once with only the voice and once with only the music (the voice switched off;
-    /// the narration still runs, silently). The measured margin is about 17 dB; this asserts a
+    /// the narration still runs, silently). The measured margin is 15 to 16 dB; this asserts a
     /// coarse 10 dB, which a clip made at the wrong level or music that stays loud would miss.
     /// </summary>
     [WindowFact]

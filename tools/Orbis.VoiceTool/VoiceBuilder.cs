@@ -34,8 +34,8 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
     /// The loudest a clip may be: RMS -19 dBFS (0.112). Every clip's peak is brought to -1 dBFS,
     /// and a clip that is then louder than this is turned down to it, so clips of one engine do
     /// not jump in loudness from line to line. Quieter clips are not raised: a limiter or a
-    /// compressor that would raise them costs intelligibility (measured with the benchmark:
-    /// 1 to 8 points more word errors). The narration sits 13 to 20 dB above the music on the
+    /// compressor that would raise them costs intelligibility (measured with the benchmark: up
+    /// to 8 points more word errors). The narration sits 13 to 17 dB above the music on the
     /// screens where the music is quiet.
     /// </summary>
     private const double TargetRms = 0.112;
