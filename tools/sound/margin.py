@@ -53,31 +53,31 @@ def onset(a,thr=0.003,win=0.02):
     for i in range(0,len(a)-n,n):
         if rms(a,i/CH/RATE,(i+n)/CH/RATE)>thr: return i/CH/RATE
 def main():
-  names={1:'pt',2:'en',3:'es'}
-  for lingua in (1,2,3):
-      ev_v,a_v=run(lingua,1,0,f'v{lingua}')
-      ev_m,a_m=run(lingua,0,1,f'm{lingua}')
-      plays=[(e['t'],e['clip']) for e in ev_v if e['ev']=='play' and e.get('obj')=='voz']
-      ends={e['clip']:e['t'] for e in ev_v if e['ev']=='end' and e.get('obj')=='voz'}
-      # Align engine time to the recording by the first voice onset (a clip starts with 0.1 s of silence).
-      off_v=onset(a_v)-(plays[0][0]+0.1)
-      dur_m=len(a_m)/CH/RATE; dur_v=len(a_v)/CH/RATE
-      quit_v=ev_v[-1]['t']; quit_m=ev_m[-1]['t']
-      off_m=off_v+(dur_m-dur_v)-(quit_m-quit_v)   # the runs end alike: align the music run by its end
-      rows=[]
-      scr={e.get('name') or e.get('obj'):e['t'] for e in ev_m if e['ev']=='screen'}
-      lesson_m=rms(a_m, scr['tela1_1']+off_m+1, quit_m+off_m-0.5)
-      for t,c in plays:
-          e=ends.get(c,t+3)
-          v=rms(a_v,t+off_v+0.1,e+off_v-0.1); m=rms(a_m,t+off_m+0.1,e+off_m-0.1)
-          rows.append((c,v,m,20*math.log10(v/m) if v>0 and m>0 else float('nan'),20*math.log10(v/lesson_m)))
-      for c,v,m,db,db2 in rows: print(f'{names[lingua]} {c}: voice RMS {v:.4f} ({20*math.log10(v):.1f} dBFS), music over the same span {m:.4f} ({20*math.log10(m):.1f} dBFS): margin {db:.1f} dB; against the lesson-long music level {20*math.log10(lesson_m):.1f} dBFS: {db2:.1f} dB')
-      # The fade from the menu (music 1) to the sky menu (0.1), in 50 ms steps from the change.
-      t0=scr['submenu1']+off_m
-      steps=[20*math.log10(max(1e-6,rms(a_m,t0+k*0.05-0.05,t0+k*0.05))) for k in range(0,16)]
-      print(names[lingua],'music around the change to submenu1 (dBFS, 50 ms windows from 0.05 s before):',' '.join(f'{x:.1f}' for x in steps))
-      print(names[lingua],'menu music level', f"{20*math.log10(rms(a_m,scr['menu']+off_m+1,scr['submenu1']+off_m-0.1)):.1f} dBFS")
-      sys.stdout.flush()
+    names={1:'pt',2:'en',3:'es'}
+    for lingua in (1,2,3):
+        ev_v,a_v=run(lingua,1,0,f'v{lingua}')
+        ev_m,a_m=run(lingua,0,1,f'm{lingua}')
+        plays=[(e['t'],e['clip']) for e in ev_v if e['ev']=='play' and e.get('obj')=='voz']
+        ends={e['clip']:e['t'] for e in ev_v if e['ev']=='end' and e.get('obj')=='voz'}
+        # Align engine time to the recording by the first voice onset (a clip starts with 0.1 s of silence).
+        off_v=onset(a_v)-(plays[0][0]+0.1)
+        dur_m=len(a_m)/CH/RATE; dur_v=len(a_v)/CH/RATE
+        quit_v=ev_v[-1]['t']; quit_m=ev_m[-1]['t']
+        off_m=off_v+(dur_m-dur_v)-(quit_m-quit_v)   # the runs end alike: align the music run by its end
+        rows=[]
+        scr={e.get('name') or e.get('obj'):e['t'] for e in ev_m if e['ev']=='screen'}
+        lesson_m=rms(a_m, scr['tela1_1']+off_m+1, quit_m+off_m-0.5)
+        for t,c in plays:
+            e=ends.get(c,t+3)
+            v=rms(a_v,t+off_v+0.1,e+off_v-0.1); m=rms(a_m,t+off_m+0.1,e+off_m-0.1)
+            rows.append((c,v,m,20*math.log10(v/m) if v>0 and m>0 else float('nan'),20*math.log10(v/lesson_m)))
+        for c,v,m,db,db2 in rows: print(f'{names[lingua]} {c}: voice RMS {v:.4f} ({20*math.log10(v):.1f} dBFS), music over the same span {m:.4f} ({20*math.log10(m):.1f} dBFS): margin {db:.1f} dB; against the lesson-long music level {20*math.log10(lesson_m):.1f} dBFS: {db2:.1f} dB')
+        # The fade from the menu (music 1) to the sky menu (0.1), in 50 ms steps from the change.
+        t0=scr['submenu1']+off_m
+        steps=[20*math.log10(max(1e-6,rms(a_m,t0+k*0.05-0.05,t0+k*0.05))) for k in range(0,16)]
+        print(names[lingua],'music around the change to submenu1 (dBFS, 50 ms windows from 0.05 s before):',' '.join(f'{x:.1f}' for x in steps))
+        print(names[lingua],'menu music level', f"{20*math.log10(rms(a_m,scr['menu']+off_m+1,scr['submenu1']+off_m-0.1)):.1f} dBFS")
+        sys.stdout.flush()
 try:
     main()
 finally:
