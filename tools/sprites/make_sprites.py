@@ -31,6 +31,8 @@ from fontTools.pens.svgPathPen import SVGPathPen
 from fontTools.pens.transformPen import TransformPen
 from fontTools.ttLib import TTFont
 
+import sun_moon_stars
+
 # Our sprite name -> Fluent Emoji Flat icon name.
 ICONS = {
     "icone_ceu": "ringed-planet",
@@ -89,7 +91,7 @@ def write(out_dir, name, svg):
 
 # ---------- icons ----------
 
-def make_icons(icon_dir, out_dir):
+def make_icons(icon_dir, out_dir, table=ICONS):
     source = os.path.join(icon_dir, "icons.json")
     if not os.path.isfile(source):
         sys.exit(f"{source} not found: run `npm install @iconify-json/fluent-emoji-flat` in /tmp/npm-assets or pass --icons DIR")
@@ -100,7 +102,7 @@ def make_icons(icon_dir, out_dir):
     icons = data["icons"]
     aliases = data.get("aliases", {})
     made = []
-    for ours, theirs in ICONS.items():
+    for ours, theirs in table.items():
         name = theirs
         while name not in icons and name in aliases:
             name = aliases[name]["parent"]
@@ -386,6 +388,11 @@ def main():
     for name, make in [("fundo_menu", fundo_menu), ("fundo_ceu", fundo_ceu),
                        ("fundo_claro", fundo_claro), ("fundo_splash", fundo_splash)]:
         write(args.out, name, make())
+        made.append(name)
+    # The Sun, Moon and stars lessons.
+    made += make_icons(args.icons, args.out, sun_moon_stars.ICONS)
+    for name, text in sun_moon_stars.drawn().items():
+        write(args.out, name, text)
         made.append(name)
     print(f"wrote {len(made)} sprites to {args.out}")
 

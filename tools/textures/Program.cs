@@ -54,6 +54,7 @@ public static class Program
             ("saturnodesenho", Bodies.SaturnDrawn), ("saturnoreal", Bodies.SaturnReal),
             ("urano", Bodies.UranusDrawn), ("uranoreal", Bodies.UranusReal),
             ("netuno", Bodies.NeptuneDrawn), ("netunoreal", Bodies.NeptuneReal),
+            ("estrelas_campo", StarField.Make),
         };
         var unknown = only.Except(textures.Select(t => t.Name)).ToList();
         if (unknown.Count > 0)
