@@ -7,6 +7,9 @@ public class SteadyStateTests
     [InlineData("menu")]
     [InlineData("submenu1")]
     [InlineData("tela1_1")]
+    [InlineData("tela1_2")]
+    [InlineData("tela1_3")]
+    [InlineData("tela1_6")]
     public void A_running_screen_allocates_nothing_per_frame(string screen)
     {
         using var app = AppHarness.On(screen);
