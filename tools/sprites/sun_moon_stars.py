@@ -137,9 +137,9 @@ def orbita():
 
 def fase(lit):
     """
-    The Moon seen from the Earth with a fraction of its disc lit: the terminator is an
-    ellipse, as on a lit sphere. `lit` is the phase angle's cosine picture: -1 new, 1 full;
-    side 'left' or 'right' says which limb is lit.
+    The Moon seen from the Earth: new (dark), full, or a crescent lit on the left (waxing, as
+    the Southern Hemisphere sees it) or on the right (waning), with the terminator an ellipse
+    as on a lit sphere.
     """
     kind, side = lit
     c, r = 100, 84
@@ -161,12 +161,16 @@ def fase(lit):
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r + 14}" fill="url(#halo)"/>')
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r}" fill="url(#m)"/>' + maria)
     else:
-        # A quarter: half the disc lit, the terminator straight across the middle.
+        # A crescent a third lit (the Moon 70 degrees of its orbit from the new Moon): the lit
+        # limb is a half circle, the terminator half an ellipse bulging towards the lit side.
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r}" fill="{dark}"/>')
-        sweep = 0 if side == "left" else 1
-        lit_path = f'M {c} {c - r} A {r} {r} 0 0 {sweep} {c} {c + r} Z'
-        parts.append(f'<clipPath id="half"><path d="{lit_path}"/></clipPath>')
-        parts.append(f'<g clip-path="url(#half)"><circle cx="{c}" cy="{c}" r="{r}" fill="url(#m)"/>{maria}</g>')
+        b = r * 0.34
+        if side == "left":
+            lit_path = f"M {c} {c - r} A {r} {r} 0 0 0 {c} {c + r} A {b:.1f} {r} 0 0 1 {c} {c - r} Z"
+        else:
+            lit_path = f"M {c} {c - r} A {r} {r} 0 0 1 {c} {c + r} A {b:.1f} {r} 0 0 0 {c} {c - r} Z"
+        parts.append(f'<clipPath id="lit"><path d="{lit_path}"/></clipPath>')
+        parts.append(f'<g clip-path="url(#lit)"><circle cx="{c}" cy="{c}" r="{r}" fill="url(#m)"/>{maria}</g>')
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r}" fill="none" stroke="#8F9BD6" stroke-width="3" stroke-opacity="0.6"/>')
     return svg(200, 200, "".join(parts), defs)
 
@@ -277,9 +281,9 @@ def drawn():
         "sol_mar": mar(),
         "lua_orbita": orbita(),
         "lua_fase1": fase(("nova", None)),
-        "lua_fase2": fase(("quarto", "left")),
+        "lua_fase2": fase(("crescente", "left")),
         "lua_fase3": fase(("cheia", None)),
-        "lua_fase4": fase(("quarto", "right")),
+        "lua_fase4": fase(("crescente", "right")),
         "lua_marca": marca(),
         "estrelas_branca": estrela("#F4F8FF", "#CFE3FF"),
         "estrelas_azul": estrela("#9CC8FF", "#5B9BFF"),
