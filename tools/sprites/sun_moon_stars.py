@@ -244,8 +244,8 @@ def horizonte():
     for x, y, s in ((120, 92, 1.0), (170, 96, 0.7), (1010, 78, 0.9), (1060, 76, 1.2)):
         body.append(f'<path d="M {x} {y - 70 * s:.1f} L {x + 26 * s:.1f} {y:.1f} L {x - 26 * s:.1f} {y:.1f} Z" fill="#0B1130"/>'
                     f'<rect x="{x - 4 * s:.1f}" y="{y:.1f}" width="{8 * s:.1f}" height="{14 * s:.1f}" fill="#0B1130"/>')
-    # A child on the hill pointing at the sky.
-    body.append('<g fill="#0B1130"><circle cx="700" cy="118" r="14"/>'
+    # A child on the left hill pointing at the sky (clear of the subtitle panel).
+    body.append('<g fill="#0B1130" transform="translate(-630 -108)"><circle cx="700" cy="118" r="14"/>'
                 '<path d="M 688 134 L 712 134 L 716 176 L 684 176 Z"/>'
                 '<path d="M 690 178 L 700 178 L 698 206 L 688 206 Z M 702 178 L 712 178 L 714 206 L 704 206 Z"/>'
                 '<path d="M 708 138 L 742 96 L 748 102 L 714 146 Z"/></g>')
