@@ -119,15 +119,40 @@ public class SkyLessonTests
             app.Host.RunUntil(() => app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying, 600);
             var start = app.Trace.Count;
             var taps = clips.Length + 1;
+            var anim = app.Component<Animator>("controle");
+            var subtitle = app.Component<TextLabel>("legendatxt");
+            var texts = TextCatalogue.For(app.Engine.Resources.Root);
             for (var i = 0; i < taps; i++)
             {
                 app.Act(action);
-                app.Host.RunUntil(() => !voz.IsPlaying, 60);
+                Assert.Equal(texts.Get("en", "en_" + clips[i % clips.Length]), subtitle.Text);
+                app.Host.RunUntil(() =>
+                {
+                    if (lesson.FollowReset) Assert.Equal(!voz.IsPlaying, anim.IsTriggerSet("reset"));
+                    return !voz.IsPlaying;
+                }, 60);
             }
             var told = app.Trace.Skip(start).Where(e => e.Ev == "play" && e.Obj == "voz").Select(e => e.Clip).ToList();
             Assert.Equal(Enumerable.Range(0, taps).Select(i => "en_" + clips[i % clips.Length]), told);
             var set = app.Trace.Skip(start).Count(e => e.Ev == "trigger" && e.Name == trigger);
             Assert.Equal(trigger is null ? 0 : taps, set);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Every_body_of_the_lesson_wears_the_display_style(string screen)
+    {
+        using var app = AppHarness.On(screen, preset: s => s.SetInt(Keys.Malha, 0));
+        var bodies = app.Engine.Screens.Objects.Where(o => o.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Sphere }).ToList();
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, b => Assert.True(b.Components.OfType<BodyStyle>().Any(), $"{screen}: {b.Name} has no display-style controller"));
+        app.Host.Frame();
+        var drawn = bodies.Select(b => b.GetComponent<MeshRenderer>()!.Material?.Name).ToList();
+        app.Act("trocarmaterial");
+        app.Host.Frame();
+        var real = bodies.Select(b => b.GetComponent<MeshRenderer>()!.Material?.Name).ToList();
+        for (var i = 0; i < bodies.Count; i++)
+            Assert.True(drawn[i] is not null && real[i] is not null && drawn[i] != real[i], $"{screen}: {bodies[i].Name} wears {drawn[i]} drawn and {real[i]} real");
     }
 }
