@@ -139,12 +139,20 @@ public class SkyLessonTests
         }
     }
 
+    private static readonly HashSet<string> BodyMaterials = new(StringComparer.Ordinal)
+    {
+        "soldesenho", "solreal", "luadesenho", "luareal", "mercurio", "venusdesenho", "venusreal", "terra", "terrareal",
+        "martedesenho", "martereal", "jupterdesenho", "jupterreal", "saturnodesenho", "saturnoreal", "urano", "uranoreal", "netuno", "netunoreal",
+    };
+
     [Theory]
     [MemberData(nameof(Lessons))]
     public void Every_body_of_the_lesson_wears_the_display_style(string screen)
     {
         using var app = AppHarness.On(screen, preset: s => s.SetInt(Keys.Malha, 0));
-        var bodies = app.Engine.Screens.Objects.Where(o => o.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Sphere }).ToList();
+        // A body is a sphere wearing a celestial body's material (a cloud layer or a sky is not).
+        var bodies = app.Engine.Screens.Objects
+            .Where(o => o.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Sphere } m && BodyMaterials.Contains(m.Material?.Name ?? "")).ToList();
         Assert.NotEmpty(bodies);
         Assert.All(bodies, b => Assert.True(b.Components.OfType<BodyStyle>().Any(), $"{screen}: {b.Name} has no display-style controller"));
         app.Host.Frame();
