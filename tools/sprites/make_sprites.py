@@ -31,6 +31,8 @@ from fontTools.pens.svgPathPen import SVGPathPen
 from fontTools.pens.transformPen import TransformPen
 from fontTools.ttLib import TTFont
 
+import sun_moon_stars
+
 # Our sprite name -> Fluent Emoji Flat icon name.
 ICONS = {
     "icone_ceu": "ringed-planet",
@@ -102,7 +104,7 @@ def write(out_dir, name, svg):
 
 # ---------- icons ----------
 
-def make_icons(icon_dir, out_dir):
+def make_icons(icon_dir, out_dir, table=ICONS):
     source = os.path.join(icon_dir, "icons.json")
     if not os.path.isfile(source):
         sys.exit(f"{source} not found: run `npm install @iconify-json/fluent-emoji-flat` in /tmp/npm-assets or pass --icons DIR")
@@ -113,7 +115,7 @@ def make_icons(icon_dir, out_dir):
     icons = data["icons"]
     aliases = data.get("aliases", {})
     made = []
-    for ours, theirs in ICONS.items():
+    for ours, theirs in table.items():
         name = theirs
         while name not in icons and name in aliases:
             name = aliases[name]["parent"]
@@ -487,6 +489,11 @@ def main():
         made.append(name)
     for name, make in LESSON_DRAWINGS:
         write(args.out, name, make())
+        made.append(name)
+    # The Sun, Moon and stars lessons.
+    made += make_icons(args.icons, args.out, sun_moon_stars.ICONS)
+    for name, text in sun_moon_stars.drawn().items():
+        write(args.out, name, text)
         made.append(name)
     print(f"wrote {len(made)} sprites to {args.out}")
 

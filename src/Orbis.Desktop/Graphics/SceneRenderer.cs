@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
     private Mesh _sphere;
     private Mesh _ring;
+    private Mesh _plane;
     private Shader _shader;
     private Material _material;
     private Texture2D _white;
@@ -85,6 +86,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _sphere = SphereMeshes.Sphere(64, 128);
         _ring = SphereMeshes.Ring(128);
+        _plane = SphereMeshes.Plane();
         _shader = Raylib.LoadShaderFromMemory(SphereMeshes.VertexShader, SphereMeshes.FragmentShader);
         _locLight = Raylib.GetShaderLocation(_shader, "lightDir");
         _locLit = Raylib.GetShaderLocation(_shader, "lit");
@@ -469,11 +471,13 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetMatrixProjection(CanvasProjection(_box));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        var model = BodyModel(o.Transform.WorldRotation, c, radius, zShift);
+        var model = m.Mesh == MeshKind.Plane
+            ? PlaneModel(o.Transform.WorldRotation, c, size, zShift)
+            : BodyModel(o.Transform.WorldRotation, c, radius, zShift);
 
         var light = m.Light;
         var lit = light.LengthSquared() > 1e-8f ? 1f : 0f;
-        if (m.Mesh == MeshKind.Ring) lit = 0;
+        if (m.Mesh != MeshKind.Sphere) lit = 0;
         var dir = lit > 0 ? Vector3.Normalize(light) : Vector3.UnitZ;
         Raylib.SetShaderValue(_shader, _locLight, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLit, lit, ShaderUniformDataType.Float);
@@ -486,7 +490,8 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Raylib.DrawMesh(m.Mesh == MeshKind.Ring ? _ring : _sphere, _material, Matrix4x4.Transpose(model));
+        var mesh = m.Mesh switch { MeshKind.Ring => _ring, MeshKind.Plane => _plane, _ => _sphere };
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
 
@@ -502,6 +507,13 @@ internal sealed class SceneRenderer : IDisposable
     internal static Matrix4x4 BodyModel(Quaternion rotation, Vector2 centre, float radius, float z) =>
         Matrix4x4.CreateFromQuaternion(rotation)
         * Matrix4x4.CreateScale(radius, -radius, radius)
+        * Matrix4x4.CreateTranslation(centre.X, centre.Y, z);
+
+    /// <summary>Where a plane lands on the canvas: the unit square stretched to the object's rectangle, y flipped, turned and moved to its centre.</summary>
+    internal static Matrix4x4 PlaneModel(Quaternion rotation, Vector2 centre, Vector2 size, float z) =>
+        Matrix4x4.CreateScale(size.X / 2, size.Y / 2, 1)
+        * Matrix4x4.CreateFromQuaternion(rotation)
+        * Matrix4x4.CreateScale(1, -1, 1)
         * Matrix4x4.CreateTranslation(centre.X, centre.Y, z);
 
     /// <summary>An orthographic projection that puts canvas point (x, y) where the letterbox shows it; z towards the viewer.</summary>
@@ -580,6 +592,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.UnloadMesh(_sphere);
             Raylib.UnloadMesh(_ring);
+            Raylib.UnloadMesh(_plane);
             Raylib.UnloadShader(_shader);
             Raylib.UnloadTexture(_white);
             _gpuReady = false;

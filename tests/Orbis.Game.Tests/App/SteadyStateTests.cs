@@ -13,6 +13,9 @@ public class SteadyStateTests
     [InlineData("quiz")]
     [InlineData("tela1_4", 2400)]
     [InlineData("tela1_5")]
+    [InlineData("tela1_2")]
+    [InlineData("tela1_3")]
+    [InlineData("tela1_6")]
     public void A_running_screen_allocates_nothing_per_frame(string screen, int warmUp = 300)
     {
         using var app = AppHarness.On(screen);

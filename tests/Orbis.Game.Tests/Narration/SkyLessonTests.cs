@@ -127,10 +127,13 @@ public class SkyLessonTests
             app.Host.RunUntil(() => app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying, 600);
             var start = app.Trace.Count;
             var taps = clips.Length + 1;
+            var subtitle = app.Component<TextLabel>("legendatxt");
+            var texts = TextCatalogue.For(app.Engine.Resources.Root);
             for (var i = 0; i < taps; i++)
             {
                 var tapped = app.Trace.Count;
                 app.Act(action);
+                Assert.Equal(texts.Get("en", "en_" + clips[i % clips.Length]), subtitle.Text);
                 var seen = anim.CurrentStateName;
                 var locked = false;
                 app.Host.RunUntil(() =>
@@ -159,5 +162,30 @@ public class SkyLessonTests
             var set = app.Trace.Skip(start).Count(e => e.Ev == "trigger" && e.Name == trigger);
             Assert.Equal(trigger is null ? 0 : taps, set);
         }
+    }
+
+    private static readonly HashSet<string> BodyMaterials = new(StringComparer.Ordinal)
+    {
+        "soldesenho", "solreal", "luadesenho", "luareal", "mercurio", "venusdesenho", "venusreal", "terra", "terrareal",
+        "martedesenho", "martereal", "jupterdesenho", "jupterreal", "saturnodesenho", "saturnoreal", "urano", "uranoreal", "netuno", "netunoreal",
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Every_body_of_the_lesson_wears_the_display_style(string screen)
+    {
+        using var app = AppHarness.On(screen, preset: s => s.SetInt(Keys.Malha, 0));
+        // A body is a sphere wearing a celestial body's material (a cloud layer or a sky is not).
+        var bodies = app.Engine.Screens.Objects
+            .Where(o => o.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Sphere } m && BodyMaterials.Contains(m.Material?.Name ?? "")).ToList();
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, b => Assert.True(b.Components.OfType<BodyStyle>().Any(), $"{screen}: {b.Name} has no display-style controller"));
+        app.Host.Frame();
+        var drawn = bodies.Select(b => b.GetComponent<MeshRenderer>()!.Material?.Name).ToList();
+        app.Act("trocarmaterial");
+        app.Host.Frame();
+        var real = bodies.Select(b => b.GetComponent<MeshRenderer>()!.Material?.Name).ToList();
+        for (var i = 0; i < bodies.Count; i++)
+            Assert.True(drawn[i] is not null && real[i] is not null && drawn[i] != real[i], $"{screen}: {bodies[i].Name} wears {drawn[i]} drawn and {real[i]} real");
     }
 }
