@@ -217,8 +217,9 @@ public class AdvertTests
         app.Host.Frame();
         Assert.Equal(0.1f, music.Volume);
         app.Host.Click(HouseAdvertCard.CloseAction);
-        app.Host.Frame();
-        Assert.Equal(1f, music.Volume);
+        // Once the card is gone the music rises back to the menu's level.
+        app.Host.Wait(musicplayer.RiseSeconds + 0.05);
+        Assert.Equal(1f, music.Volume, 3);
     }
 
     [Fact]

@@ -68,16 +68,15 @@ public class SkyLessonTests
         var anim = controller.planetaanim!;
         var back = app.Component<Button>("voltapagina");
         var locked = 0;
-        var seen = anim.CurrentStateName;
         Assert.True(app.Host.RunUntil(() =>
         {
-            // A frame's update sees the state the animation was in before that frame.
+            // The animation steps before the controllers' updates: the state after a frame is the one its update saw.
+            var seen = anim.CurrentStateName;
             if (lesson.LockStates.Contains(seen))
             {
                 locked++;
                 Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {seen}");
             }
-            seen = anim.CurrentStateName;
             if (lesson.FollowReset) Assert.Equal(!voz.IsPlaying, anim.IsTriggerSet("reset"));
             return app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying;
         }, 600), $"{screen} did not end");
@@ -134,16 +133,15 @@ public class SkyLessonTests
                 var tapped = app.Trace.Count;
                 app.Act(action);
                 Assert.Equal(texts.Get("en", "en_" + clips[i % clips.Length]), subtitle.Text);
-                var seen = anim.CurrentStateName;
                 var locked = false;
                 app.Host.RunUntil(() =>
                 {
+                    var seen = anim.CurrentStateName;
                     if (lesson.LockStates.Contains(seen))
                     {
                         locked = true;
                         Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {seen} after {action}");
                     }
-                    seen = anim.CurrentStateName;
                     return !voz.IsPlaying;
                 }, 60);
                 if (lesson.FactsLock && trigger is not null) Assert.True(locked, $"{screen}: {action} showed no lock state");
