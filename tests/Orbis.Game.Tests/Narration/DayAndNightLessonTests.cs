@@ -147,7 +147,7 @@ public class DayAndNightLessonTests
         app.Host.RunUntil(() => app.Events("play").Any(e => e.Clip == "en_1_3"));
 
         var factEnd = app.Events("end").Single(e => e.Clip == "en_1_5");
-        Assert.Equal(Seconds(app, "en_1_5"), factEnd.T - factStart, 1);
+        Assert.InRange(factEnd.T - factStart, Seconds(app, "en_1_5") - 0.02, Seconds(app, "en_1_5") + 0.02);
         Assert.DoesNotContain(app.Events("end"), e => e.Clip == "en_1_2");
         Assert.Equal(factEnd.T, app.Events("play").Single(e => e.Clip == "en_1_3").T, 4);
     }
