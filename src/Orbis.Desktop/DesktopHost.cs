@@ -42,6 +42,7 @@ internal static class DesktopHost
         var sound = SoundOutput.Open(errors);
         var pointer = new PointerInput();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
+        var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -49,20 +50,21 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
             var fps = 60;
-            Raylib.SetTargetFPS(fps);
+            // The host paces the frames itself: Raylib's own wait spins the processor.
+            Raylib.SetTargetFPS(0);
             bool focused = Raylib.IsWindowFocused();
             bool minimised = Raylib.IsWindowMinimized();
             var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed;
+            var deadline = last;
             engine.Begin();
 
             while (!Raylib.WindowShouldClose())
             {
                 var workStart = clock.Elapsed;
-                if (engine.Time.TargetFrameRate > 0 && engine.Time.TargetFrameRate != fps)
-                {
-                    fps = engine.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps);
-                }
+                var dt = (float)(workStart - last).TotalSeconds;
+                last = workStart;
+                if (engine.Time.TargetFrameRate > 0) fps = engine.Time.TargetFrameRate;
 
                 if (script is not null)
                 {
@@ -76,12 +78,14 @@ internal static class DesktopHost
                 {
                     focused = nowFocused;
                     engine.QueueFocus(focused);
+                    frames.Invalidate();
                 }
                 bool nowMinimised = Raylib.IsWindowMinimized();
                 if (nowMinimised != minimised)
                 {
                     minimised = nowMinimised;
                     engine.QueuePause(minimised);
+                    frames.Invalidate();
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.QueueKey("escape");
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -94,30 +98,47 @@ internal static class DesktopHost
                     Raylib.IsMouseButtonReleased(MouseButton.Left));
 
                 var engineStart = clock.Elapsed;
-                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                engine.Frame(Math.Clamp(dt, 0f, MaxFrameTime));
                 var engineTime = clock.Elapsed - engineStart;
                 sound.Mirror(engine, errors);
 
                 renderer.Pressed = pointer.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
-                Raylib.BeginDrawing();
-                var drawStart = clock.Elapsed;
-                renderer.Draw(engine, box);
-                var drawTime = clock.Elapsed - drawStart;
-                if (script?.PendingShot is { } shot)
+                var shot = script?.PendingShot;
+                var drawn = false;
+                var drawTime = TimeSpan.Zero;
+                if (frames.NeedsDrawing(engine, renderer, box))
                 {
-                    SaveShot(shot, errors);
-                    script.PendingShot = null;
+                    var drawStart = clock.Elapsed;
+                    frames.Draw(engine, renderer, box);
+                    drawTime = clock.Elapsed - drawStart;
+                    drawn = true;
+                }
+                if (shot is not null)
+                {
+                    frames.SaveShot(shot, engine, renderer, box, errors);
+                    script!.PendingShot = null;
                 }
                 var work = clock.Elapsed - workStart;
                 var swapStart = clock.Elapsed;
-                Raylib.EndDrawing();
-                stats?.Add(work, engineTime, drawTime, clock.Elapsed - swapStart);
+                var shown = drawn || frames.NeedsShowing(swapStart);
+                if (shown) frames.Show(swapStart);
+                else Raylib.PollInputEvents();
+                var swap = clock.Elapsed - swapStart;
+                stats?.Add(clock.Elapsed, work, engineTime, drawTime, swap, drawn);
+
+                // Sleep until the next frame is due; a late frame moves the schedule on.
+                var period = TimeSpan.FromSeconds(1.0 / Math.Max(1, fps));
+                deadline += period;
+                var now = clock.Elapsed;
+                if (deadline < now - period) deadline = now;
+                else if (deadline > now) Thread.Sleep(deadline - now);
             }
         }
         finally
         {
-            stats?.Report(errors, renderer.TextRasterCount, renderer.PictureRasterCount);
+            stats?.Report(errors, frames.Drawn, renderer.TextRasterCount, renderer.PictureRasterCount);
+            frames.Dispose();
             renderer.Dispose();
             text.Dispose();
             sound.Dispose();
@@ -128,10 +149,8 @@ internal static class DesktopHost
 
     private static bool OpenWindow(int width, int height)
     {
-        // Multisampling smooths the edges of shapes and bodies; a display without it still gets a window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Orbis");
-        if (Raylib.IsWindowReady()) return true;
+        // No multisampling: the pictures and texts come antialiased from their rasters, and the
+        // frame is drawn into a texture of its own (see FrameKeeper), which has no samples anyway.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Orbis");
         return Raylib.IsWindowReady();
@@ -152,64 +171,75 @@ internal static class DesktopHost
         return null;
     }
 
-    /// <summary>Saves what the window shows as a PNG (the frame drawn so far, before it is shown).</summary>
-    private static void SaveShot(string path, TextWriter errors)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            try
-            {
-                if (!Raylib.ExportImage(image, full)) errors.WriteLine($"orbis: cannot write the picture {full}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"orbis: cannot write the picture {path}: {e.Message}");
-        }
-    }
-
-    /// <summary>Time spent on each frame's work (not the wait for the next frame), and memory allocated meanwhile.</summary>
+    /// <summary>
+    /// What the frames cost (ORBIS_FRAME_STATS=1): the work of each frame that was drawn (engine,
+    /// drawing, showing) and of those that were not, how many were drawn, the gaps between frames
+    /// drawn one after another, the time from the process start to the first frame shown, and the
+    /// memory allocated a frame. Printed on standard error at the end, in words and as one line
+    /// of key=value pairs for the benchmark.
+    /// </summary>
     private sealed class FrameStats
     {
-        private readonly List<double> _ms = new(1 << 16);
+        private readonly List<double> _drawnMs = new(1 << 16);
+        private readonly List<double> _idleMs = new(1 << 16);
+        private readonly List<double> _gapsMs = new(1 << 16);
         private double _engine, _draw, _swap;
+        private long _frames;
         private long _allocatedAtStart = -1;
+        private long _framesAtAlloc;
         private int _gcAtStart;
+        private double _firstShown = -1;
+        private TimeSpan _lastStart;
+        private bool _lastDrawn;
 
-        public void Add(TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap)
+        public void Add(TimeSpan end, TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap, bool drawn)
         {
-            _ms.Add(work.TotalMilliseconds);
-            if (_ms.Count > 60)
+            _frames++;
+            var start = end - work - swap;
+            if (drawn && _firstShown < 0)
+                _firstShown = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (_frames > 60)
             {
+                var ms = (work + swap).TotalMilliseconds;
+                (drawn ? _drawnMs : _idleMs).Add(ms);
+                if (drawn && _lastDrawn) _gapsMs.Add((start - _lastStart).TotalMilliseconds);
                 _engine += engine.TotalMilliseconds;
                 _draw += draw.TotalMilliseconds;
                 _swap += swap.TotalMilliseconds;
             }
-            if (_ms.Count == 120)
+            if (_frames == 120)
             {
-                // Measure allocations from the third second, once the first screen has settled.
+                // Allocations from the third second, once the first screen has settled.
                 _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 _gcAtStart = GC.CollectionCount(0);
+                _framesAtAlloc = _frames;
             }
+            _lastStart = start;
+            _lastDrawn = drawn;
         }
 
-        public void Report(TextWriter w, int texts, int pictures)
+        private static double P(List<double> values, double q)
         {
-            if (_ms.Count == 0) return;
-            var sorted = _ms.Skip(Math.Min(60, _ms.Count - 1)).OrderBy(x => x).ToArray();
-            double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+            if (values.Count == 0) return 0;
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        }
+
+        public void Report(TextWriter w, long drawnFrames, int texts, int pictures)
+        {
+            if (_frames == 0) return;
             var allocated = _allocatedAtStart < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-            var frames = Math.Max(1, _ms.Count - 120);
-            w.WriteLine(FormattableString.Invariant(
-                $"orbis: frame work over {_ms.Count} frames (first second left out): mean {sorted.Average():0.00} ms, median {P(0.5):0.00} ms, 95% {P(0.95):0.00} ms, max {sorted[^1]:0.00} ms; {allocated / frames} bytes allocated a frame after the first two seconds, {GC.CollectionCount(0) - _gcAtStart} collections; {texts} texts and {pictures} pictures rasterised; of the work: engine {_engine / Math.Max(1, _ms.Count - 60):0.00} ms, drawing {_draw / Math.Max(1, _ms.Count - 60):0.00} ms; showing the frame (buffer swap, frame wait) {_swap / Math.Max(1, _ms.Count - 60):0.00} ms"));
+            var perFrame = allocated / (double)Math.Max(1, _frames - _framesAtAlloc);
+            var counted = Math.Max(1, _frames - 60);
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            w.WriteLine(string.Format(inv,
+                "orbis: {0} frames, {1} drawn; first frame shown {2:0.000} s after the process started; a drawn frame's work {3:0.00} ms median, {4:0.00} ms at 99%; an undrawn frame's {5:0.000} ms median; frames drawn one after another {6:0.0} ms apart (median), {7:0.0} ms at 99%; {8:0.#} bytes allocated a frame after the first two seconds, {9} collections; {10} texts and {11} pictures rasterised; per frame: engine {12:0.000} ms, drawing {13:0.000} ms, showing {14:0.000} ms",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
+                perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
+            w.WriteLine(string.Format(inv,
+                "orbis-stats frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame));
         }
     }
 }

@@ -47,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     private Letterbox _box;
     private int _meshIndex;
     private bool _lastWasSphere;
+    private float _dt;
 
     public SceneRenderer(TextRenderer text) => _text = text;
 
@@ -55,6 +56,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The button under the pointer (drawn a little lighter).</summary>
     public GameObject? Hovered { get; set; }
+
+    /// <summary>
+    /// The last frame drawn is not yet final although nothing in the engine changed: a switch is
+    /// still sliding, or a text that changed size is shown stretched until it is rasterised again.
+    /// </summary>
+    public bool Settling { get; private set; }
 
     /// <summary>Texts rasterised so far (for measurements).</summary>
     public int TextRasterCount { get; private set; }
@@ -98,10 +105,13 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the screen; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(Engine engine, Letterbox box)
+    /// <param name="advance">Move the renderer's own animations (a switch sliding) on by the engine's frame time; false draws the same moment again.</param>
+    public void Draw(Engine engine, Letterbox box, bool advance = true)
     {
         if (!_gpuReady) InitGpu();
         _frame++;
+        _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
+        Settling = false;
         _box = box;
         _meshIndex = 0;
         _lastWasSphere = false;
@@ -399,6 +409,7 @@ internal sealed class SceneRenderer : IDisposable
             e.RenderedAt = _frame;
             TextRasterCount++;
         }
+        else if (!sameSize) Settling = true;
         e.UsedAt = _frame;
         DrawTexture(e.Texture, _box.ToWindow(c), w > 0 ? w : e.Texture.Width, h > 0 ? h : e.Texture.Height,
             ScreenAngle(o), Premultiplied(Apply(label.Color, look)));
@@ -417,9 +428,9 @@ internal sealed class SceneRenderer : IDisposable
         var centre = _box.ToWindow(c);
         var target = t.IsOn ? 1f : 0f;
         if (!_knobs.TryGetValue(t, out var k)) k = target;
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
-        k = k < target ? Math.Min(target, k + dt / 0.15f) : Math.Max(target, k - dt / 0.15f);
+        k = k < target ? Math.Min(target, k + _dt / 0.15f) : Math.Max(target, k - _dt / 0.15f);
         _knobs[t] = k;
+        if (k != target) Settling = true;
         var eased = k * k * (3 - 2 * k);
         var on = new PColor(0.27f, 0.78f, 0.36f);
         var off = new PColor(0.62f, 0.64f, 0.68f);

@@ -16,6 +16,17 @@ public abstract class Component
 
     internal bool Created { get; set; }
 
+    /// <summary>Notes a change to what this component draws (see <see cref="Engine.VisualVersion"/>).</summary>
+    protected void VisualChanged() => GameObject?.Engine.VisualChanged();
+
+    /// <summary>Sets a field a drawn property keeps, noting a visible change when the value is new.</summary>
+    protected void SetVisual<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        VisualChanged();
+    }
+
     internal bool StartedOnce { get; set; }
 
     /// <summary>Called once when the object is first active: before any start event of its screen.</summary>

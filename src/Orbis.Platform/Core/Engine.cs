@@ -32,6 +32,7 @@ public sealed class Engine
     private bool _begun;
     private bool _screenStarted;
     private int _order;
+    private long _visualVersion;
 
     public Engine(EngineOptions options)
     {
@@ -69,6 +70,18 @@ public sealed class Engine
     internal List<Animator> Animators { get; } = new();
 
     internal List<GameObject> AllObjects => _objects;
+
+    /// <summary>
+    /// A count that goes up whenever something that can be seen changes: an object made,
+    /// destroyed, shown, hidden or moved to another parent, a transform, a drawn component's
+    /// colour, text, picture or shape, a screen loaded. Setting a value equal to the one held
+    /// changes nothing. A window compares it with the count of its last drawn frame and keeps
+    /// that frame on screen while the two are equal.
+    /// </summary>
+    public long VisualVersion => _visualVersion;
+
+    /// <summary>Notes that something visible changed (see <see cref="VisualVersion"/>).</summary>
+    public void VisualChanged() => _visualVersion++;
 
     /// <summary>True while the app is paused or out of focus, as told by the host.</summary>
     public bool Paused { get; private set; }
@@ -114,6 +127,7 @@ public sealed class Engine
         for (var i = o.Children.Count - 1; i >= 0; i--) Destroy(o.Children[i]);
         o.IsDestroyed = true;
         _dirty = true;
+        _visualVersion++;
         Routines.EndOwnedBy(o);
         foreach (var c in o.Components)
             if (c.Created) c.OnDestroy();
@@ -300,12 +314,14 @@ public sealed class Engine
     {
         var o = new GameObject(this, name) { Order = _order++ };
         _objects.Add(o);
+        _visualVersion++;
         return o;
     }
 
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        _visualVersion++;
         if (c.GameObject.ActiveInHierarchy && !c.Created)
         {
             c.Created = true;
