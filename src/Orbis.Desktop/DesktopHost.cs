@@ -45,6 +45,7 @@ internal static class DesktopHost
         var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
         try
         {
+            frames.Start();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -110,9 +111,8 @@ internal static class DesktopHost
                 if (frames.NeedsDrawing(engine, renderer, box))
                 {
                     var drawStart = clock.Elapsed;
-                    frames.Draw(engine, renderer, box);
+                    drawn = frames.Draw(engine, renderer, box);
                     drawTime = clock.Elapsed - drawStart;
-                    drawn = true;
                 }
                 if (shot is not null)
                 {
@@ -121,8 +121,8 @@ internal static class DesktopHost
                 }
                 var work = clock.Elapsed - workStart;
                 var swapStart = clock.Elapsed;
-                var shown = drawn || frames.NeedsShowing(swapStart);
-                if (shown) frames.Show(swapStart);
+                var again = !drawn && frames.NeedsShowing(swapStart);
+                if (drawn || again) frames.Show(swapStart, whole: again);
                 else Raylib.PollInputEvents();
                 var swap = clock.Elapsed - swapStart;
                 stats?.Add(clock.Elapsed, work, engineTime, drawTime, swap, drawn);
@@ -137,7 +137,7 @@ internal static class DesktopHost
         }
         finally
         {
-            stats?.Report(errors, frames.Drawn, renderer.TextRasterCount, renderer.PictureRasterCount);
+            stats?.Report(errors, frames, renderer.TextRasterCount, renderer.PictureRasterCount);
             frames.Dispose();
             renderer.Dispose();
             text.Dispose();
@@ -226,9 +226,10 @@ internal static class DesktopHost
             return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         }
 
-        public void Report(TextWriter w, long drawnFrames, int texts, int pictures)
+        public void Report(TextWriter w, FrameKeeper frames, int texts, int pictures)
         {
             if (_frames == 0) return;
+            var drawnFrames = frames.Drawn;
             var allocated = _allocatedAtStart < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             var perFrame = allocated / (double)Math.Max(1, _frames - _framesAtAlloc);
             var counted = Math.Max(1, _frames - 60);
@@ -238,8 +239,8 @@ internal static class DesktopHost
                 _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
                 perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
             w.WriteLine(string.Format(inv,
-                "orbis-stats frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
-                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame));
+                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames)));
         }
     }
 }
