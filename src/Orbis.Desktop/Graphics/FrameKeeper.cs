@@ -23,6 +23,9 @@ internal sealed class FrameKeeper : IDisposable
     /// <summary>Seconds after which an unchanged frame is shown again.</summary>
     public const double ShowAgainAfter = 1.0;
 
+    /// <summary>Decorative motion alone is drawn every this many frames (30 a second at 60).</summary>
+    public const int FramesPerDecorativeFrame = 2;
+
     private readonly bool _always;
     private readonly PixelRect[] _shown = new PixelRect[SceneRenderer.MaxClips];
     private SoftwarePresenter? _presenter;
@@ -31,6 +34,9 @@ internal sealed class FrameKeeper : IDisposable
     private int _shownCount;
     private bool _valid;
     private long _version;
+    private long _decorativeVersion;
+    private long _tick;
+    private long _drawnTick;
     private Letterbox _box;
     private GameObject? _hovered;
     private GameObject? _pressed;
@@ -58,11 +64,21 @@ internal sealed class FrameKeeper : IDisposable
     /// <summary>Forgets the kept frame, so the next one is drawn in full (the window was uncovered, restored, refocused).</summary>
     public void Invalidate() => _valid = false;
 
-    /// <summary>True when the frame on screen may no longer show the engine's state.</summary>
-    public bool NeedsDrawing(Engine engine, SceneRenderer renderer, Letterbox box) =>
-        _always || !_valid || engine.VisualVersion != _version || box != _box
-        || !ReferenceEquals(renderer.Hovered, _hovered) || !ReferenceEquals(renderer.Pressed, _pressed)
-        || !ReferenceEquals(engine.Screens.Current, _screen) || renderer.Settling;
+    /// <summary>
+    /// True when the frame on screen may no longer show the engine's state. Call once a frame.
+    /// Changes made only by decorative motion (<see cref="Engine.DecorativeVersion"/>: a body
+    /// turning on its own) are drawn every <see cref="FramesPerDecorativeFrame"/> frames; every
+    /// other change is drawn in the frame it happens.
+    /// </summary>
+    public bool NeedsDrawing(Engine engine, SceneRenderer renderer, Letterbox box)
+    {
+        _tick++;
+        if (_always || !_valid || engine.VisualVersion != _version || box != _box
+            || !ReferenceEquals(renderer.Hovered, _hovered) || !ReferenceEquals(renderer.Pressed, _pressed)
+            || !ReferenceEquals(engine.Screens.Current, _screen) || renderer.Settling)
+            return true;
+        return engine.DecorativeVersion != _decorativeVersion && _tick - _drawnTick >= FramesPerDecorativeFrame;
+    }
 
     /// <summary>True when the kept frame should be shown again although it did not change.</summary>
     public bool NeedsShowing(TimeSpan now) => (now - _shownAt).TotalSeconds >= ShowAgainAfter;
@@ -75,6 +91,8 @@ internal sealed class FrameKeeper : IDisposable
         var clips = renderer.Damage(engine, box, full);
         _valid = true;
         _version = engine.VisualVersion;
+        _decorativeVersion = engine.DecorativeVersion;
+        _drawnTick = _tick;
         _box = box;
         _hovered = renderer.Hovered;
         _pressed = renderer.Pressed;

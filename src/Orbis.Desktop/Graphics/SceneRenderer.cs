@@ -50,6 +50,11 @@ internal sealed partial class SceneRenderer : IDisposable
     private int _meshIndex;
     private bool _lastWasSphere;
     private float _dt;
+    private bool _depthCleared;
+    private const uint GlDepthBufferBit = 0x100;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glClear(uint mask);
     private ScreenLayout? _screen;
 
 
@@ -133,9 +138,14 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             _meshIndex = 0;
             _lastWasSphere = false;
-            Raylib.BeginScissorMode(clip.X0, clip.Y0, clip.Width, clip.Height);
-            Raylib.ClearBackground(RColor.Black);
+            _depthCleared = false;
             var inside = clip.Intersect(canvas);
+            if (inside != clip)
+            {
+                // The letterbox bars; the canvas itself is painted over in full below.
+                Raylib.BeginScissorMode(clip.X0, clip.Y0, clip.Width, clip.Height);
+                Raylib.ClearBackground(RColor.Black);
+            }
             if (inside.IsEmpty)
             {
                 Raylib.EndScissorMode();
@@ -593,6 +603,12 @@ internal sealed partial class SceneRenderer : IDisposable
             (byte)(Math.Clamp(tint.R, 0, 1) * 255), (byte)(Math.Clamp(tint.G, 0, 1) * 255),
             (byte)(Math.Clamp(tint.B, 0, 1) * 255), (byte)(Math.Clamp(tint.A, 0, 1) * 255));
 
+        if (!_depthCleared)
+        {
+            // Depth is cleared where it is used, once a part of a frame: only screens with bodies pay for it.
+            glClear(GlDepthBufferBit);
+            _depthCleared = true;
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Raylib.DrawMesh(m.Mesh == MeshKind.Ring ? _ring : Sphere(radiusPixels), _material, Matrix4x4.Transpose(model));

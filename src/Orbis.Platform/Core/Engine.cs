@@ -33,6 +33,8 @@ public sealed class Engine
     private bool _screenStarted;
     private int _order;
     private long _visualVersion;
+    private long _decorativeVersion;
+    private bool _decorating;
 
     public Engine(EngineOptions options)
     {
@@ -80,8 +82,19 @@ public sealed class Engine
     /// </summary>
     public long VisualVersion => _visualVersion;
 
+    /// <summary>
+    /// Like <see cref="VisualVersion"/>, for the changes made by the per-frame updates of
+    /// decorative controllers (<see cref="IDecorativeMotion"/>): motion that goes on by itself,
+    /// which a window may show at a lower frame rate.
+    /// </summary>
+    public long DecorativeVersion => _decorativeVersion;
+
     /// <summary>Notes that something visible changed (see <see cref="VisualVersion"/>).</summary>
-    public void VisualChanged() => _visualVersion++;
+    public void VisualChanged()
+    {
+        if (_decorating) _decorativeVersion++;
+        else _visualVersion++;
+    }
 
     /// <summary>True while the app is paused or out of focus, as told by the host.</summary>
     public bool Paused { get; private set; }
@@ -224,7 +237,13 @@ public sealed class Engine
             var c = _components[i];
             var o = c.GameObject;
             if (!c.StartedOnce || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            c.OnUpdate();
+            if (c.IsDecorative)
+            {
+                _decorating = true;
+                try { c.OnUpdate(); }
+                finally { _decorating = false; }
+            }
+            else c.OnUpdate();
         }
 
         Routines.Resume();
