@@ -18,6 +18,18 @@ internal static class DesktopHost
     public static int Run(Engine engine, ScriptRunner? script, CommandLine options)
     {
         var errors = Console.Error;
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
+        if (!OpenWindow(options.Width, options.Height))
+        {
+            errors.WriteLine("orbis: cannot open a window (is there a display?)");
+            return Math.Max(1, script?.Failures ?? 1);
+        }
+
+        // The window shows the first screen's colour at once, while the fonts, the pictures and
+        // the sound device are made ready for its first full frame.
+        engine.Begin();
+        ShowFirstScreenColour(engine);
+
         FontSet fonts;
         try
         {
@@ -26,14 +38,7 @@ internal static class DesktopHost
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
             errors.WriteLine("orbis: " + e.Message);
-            return Math.Max(1, script?.Failures ?? 1);
-        }
-
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
-        if (!OpenWindow(options.Width, options.Height))
-        {
-            errors.WriteLine("orbis: cannot open a window (is there a display?)");
-            fonts.Dispose();
+            Raylib.CloseWindow();
             return Math.Max(1, script?.Failures ?? 1);
         }
 
@@ -108,7 +113,8 @@ internal static class DesktopHost
                 var shot = script?.PendingShot;
                 var drawn = false;
                 var drawTime = TimeSpan.Zero;
-                if (frames.NeedsDrawing(engine, renderer, box))
+                // A screenshot is taken of a drawn frame: what changed is drawn first (in part, as always).
+                if (frames.NeedsDrawing(engine, renderer, box) || shot is not null)
                 {
                     var drawStart = clock.Elapsed;
                     drawn = frames.Draw(engine, renderer, box);
@@ -145,6 +151,18 @@ internal static class DesktopHost
             Raylib.CloseWindow();
         }
         return script?.Failures ?? 0;
+    }
+
+    private static void ShowFirstScreenColour(Engine engine)
+    {
+        var bg = engine.Screens.Current?.Background ?? Orbis.Platform.Color.Black;
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (x, y, w, h) = box.CanvasPixels;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangle(x, y, w, h, new Raylib_cs.Color(
+            (byte)(Math.Clamp(bg.R, 0, 1) * 255), (byte)(Math.Clamp(bg.G, 0, 1) * 255), (byte)(Math.Clamp(bg.B, 0, 1) * 255), (byte)255));
+        Raylib.EndDrawing();
     }
 
     private static bool OpenWindow(int width, int height)
@@ -218,6 +236,19 @@ internal static class DesktopHost
             _lastDrawn = drawn;
         }
 
+        /// <summary>This process's resident memory in kB, from /proc (0 where there is none).</summary>
+        private static long ResidentKb()
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal) && long.TryParse(line[6..].Trim().Split(' ')[0], out var kb))
+                        return kb;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return 0;
+        }
+
         private static double P(List<double> values, double q)
         {
             if (values.Count == 0) return 0;
@@ -239,8 +270,8 @@ internal static class DesktopHost
                 _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
                 perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
             w.WriteLine(string.Format(inv,
-                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
-                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames)));
+                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} rss_kb={12} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames), ResidentKb()));
         }
     }
 }
