@@ -18,6 +18,7 @@ internal static class DesktopHost
     public static int Run(Engine engine, ScriptRunner? script, CommandLine options)
     {
         var errors = Console.Error;
+        NativeHeap.LimitArenas();
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
         if (!OpenWindow(options.Width, options.Height))
         {

@@ -86,7 +86,9 @@ internal sealed class FrameKeeper : IDisposable
     /// <summary>Draws what changed into the kept frame; false when nothing visible had changed.</summary>
     public bool Draw(Engine engine, SceneRenderer renderer, Letterbox box)
     {
-        var full = _always || !_valid || box != _box || !ReferenceEquals(engine.Screens.Current, _screen);
+        var newScreen = !ReferenceEquals(engine.Screens.Current, _screen);
+        var leftScreen = newScreen && _screen is not null;
+        var full = _always || !_valid || box != _box || newScreen;
         if (_presenter is null) full |= Ensure(ref _target, box);
         var clips = renderer.Damage(engine, box, full);
         _valid = true;
@@ -114,6 +116,8 @@ internal sealed class FrameKeeper : IDisposable
         }
         foreach (var c in clips) PixelsDrawn += c.Area;
         Drawn++;
+        // The screen left is gone from the caches now: its memory goes back to the system.
+        if (leftScreen) NativeHeap.Release();
         return true;
     }
 

@@ -31,7 +31,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<(string Path, int W, int H), PictureEntry> _sprites = new();
     private readonly Dictionary<Image, (int W, int H, long Frame, bool Changing)> _imageSizes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> _staleImages = new();
-    private readonly Dictionary<string, Texture2D?> _materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, int Width), Texture2D?> _materials = new();
+    private readonly Dictionary<string, int> _materialWidths = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, int Width), long> _materialUse = new();
+    private readonly List<(string, int)> _staleMaterials = new();
     private readonly Dictionary<Toggle, (float Value, long Frame)> _knobs = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _staleLabels = new();
     private readonly List<(string, int, int)> _staleSprites = new();
@@ -52,6 +55,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private float _dt;
     private bool _depthCleared;
     private const uint GlDepthBufferBit = 0x100;
+    private const int CullBackFaces = 1;
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     private static extern void glClear(uint mask);
@@ -565,7 +569,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         var radius = size.X / 2;
         if (radius <= 0) return;
-        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath) : null;
+        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath, radius * _box.Scale) : null;
         var texture = tex ?? _white;
 
         Rlgl.DrawRenderBatchActive();
@@ -611,8 +615,16 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        // A sphere shows only its near side: its far side is not drawn at all (half the work, and
+        // its rim is the near side's alone, whatever else is drawn in the same part of the frame).
+        if (m.Mesh == MeshKind.Sphere)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullBackFaces);
+        }
         Raylib.DrawMesh(m.Mesh == MeshKind.Ring ? _ring : Sphere(radiusPixels), _material, Matrix4x4.Transpose(model));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
 
         Rlgl.SetMatrixProjection(savedProjection);
@@ -641,15 +653,26 @@ internal sealed partial class SceneRenderer : IDisposable
             0, 0, 0, 1);
     }
 
-    private Texture2D? MaterialTexture(string path)
+    /// <summary>
+    /// A body's texture, as wide as the body's circumference in pixels needs (a power of two, at
+    /// most the picture's own width), mipmapped: a small body does not hold a large texture.
+    /// </summary>
+    private Texture2D? MaterialTexture(string path, float radiusPixels)
     {
-        if (_materials.TryGetValue(path, out var t)) return t;
+        var wanted = (int)Math.Min(int.MaxValue / 2, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(128, (int)MathF.Ceiling(2 * MathF.PI * radiusPixels))));
+        if (_materialWidths.TryGetValue(path, out var natural)) wanted = Math.Min(wanted, natural);
+        _materialUse[(path, wanted)] = _frame;
+        if (_materials.TryGetValue((path, wanted), out var t)) return t;
         t = null;
         if (File.Exists(path))
         {
             var image = Raylib.LoadImage(path);
             if (image.Width > 0)
             {
+                _materialWidths[path] = image.Width;
+                if (wanted < image.Width)
+                    Raylib.ImageResize(ref image, wanted, Math.Max(1, image.Height * wanted / image.Width));
+                else wanted = image.Width;
                 var tex = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
@@ -658,7 +681,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             Raylib.UnloadImage(image);
         }
-        _materials[path] = t;
+        _materials[(path, wanted)] = t;
         return t;
     }
 
@@ -683,6 +706,14 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (_sprites[key].Texture is { } t) Raylib.UnloadTexture(t);
             _sprites.Remove(key);
+        }
+        _staleMaterials.Clear();
+        foreach (var (key, used) in _materialUse)
+            if (used < old) _staleMaterials.Add(key);
+        foreach (var key in _staleMaterials)
+        {
+            if (_materials.Remove(key, out var tex) && tex is { } t) Raylib.UnloadTexture(t);
+            _materialUse.Remove(key);
         }
         _staleImages.Clear();
         foreach (var (img, size) in _imageSizes)
