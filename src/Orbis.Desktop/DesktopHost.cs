@@ -20,15 +20,17 @@ internal static class DesktopHost
         var errors = Console.Error;
         NativeHeap.LimitArenas();
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
-        if (!OpenWindow(options.Width, options.Height))
+        // The first screen is built while the window opens (the engine touches no window), so
+        // the window can show the first screen's colour at once; the fonts, the pictures and the
+        // sound device are made ready for its first full frame after that.
+        var begun = Task.Run(engine.Begin);
+        var opened = OpenWindow(options.Width, options.Height);
+        begun.GetAwaiter().GetResult();
+        if (!opened)
         {
             errors.WriteLine("orbis: cannot open a window (is there a display?)");
             return Math.Max(1, script?.Failures ?? 1);
         }
-
-        // The window shows the first screen's colour at once, while the fonts, the pictures and
-        // the sound device are made ready for its first full frame.
-        engine.Begin();
         ShowFirstScreenColour(engine);
 
         FontSet fonts;
