@@ -18,17 +18,9 @@ internal static class HeadlessBench
 
     public static Engine NewEngine(string content, string firstScreen)
     {
-        ProcessState.Reset();
         var settings = new SettingsStore(null);
         settings.SetInt("lingua", 2);
-        return new Engine(new EngineOptions
-        {
-            ContentRoot = content,
-            Registry = OrbisApp.Registry(),
-            Settings = settings,
-            System = new FixedSystemServices("en"),
-            FirstScreen = firstScreen,
-        });
+        return OrbisApp.CreateEngine(content, settings, new FixedSystemServices("en"), firstScreen: firstScreen);
     }
 
     /// <summary>Every screen of the catalogue: the layouts in content/screens, by name.</summary>

@@ -24,13 +24,17 @@ internal static class DesktopHost
         // the window can show the first screen's colour at once; the fonts, the pictures and the
         // sound device are made ready for its first full frame after that.
         var begun = Task.Run(engine.Begin);
-        var opened = OpenWindow(options.Width, options.Height);
+        // The window opens no larger than a common screen (X refuses sizes past 32767 and the GPU
+        // runs out long before), then is made the size asked for, as far as the screen holds it.
+        var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
+        var opened = OpenWindow(openWidth, openHeight);
         begun.GetAwaiter().GetResult();
         if (!opened)
         {
             errors.WriteLine("orbis: cannot open a window (is there a display?)");
             return Math.Max(1, script?.Failures ?? 1);
         }
+        FitWindow(options, errors);
         ShowFirstScreenColour(engine);
 
         FontSet fonts;
@@ -49,6 +53,7 @@ internal static class DesktopHost
         var renderer = new SceneRenderer(text);
         var sound = SoundOutput.Open(errors);
         var pointer = new PointerInput();
+        using var clicks = RawClicks.Open();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
         var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
         try
@@ -101,10 +106,12 @@ internal static class DesktopHost
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var mouse = box.ToCanvas(Raylib.GetMousePosition());
-                pointer.Update(engine, mouse,
-                    Raylib.IsMouseButtonPressed(MouseButton.Left),
-                    Raylib.IsMouseButtonDown(MouseButton.Left),
-                    Raylib.IsMouseButtonReleased(MouseButton.Left));
+                bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
+                bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+                var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
+                // A click too short for the window's input (both edges between two frames) is a tap all the same.
+                if (missed > 0 && !pressed && !down && !released) pointer.Update(engine, mouse, true, false, true);
+                else pointer.Update(engine, mouse, pressed, down, released);
 
                 var engineStart = clock.Elapsed;
                 engine.Frame(Math.Clamp(dt, 0f, MaxFrameTime));
@@ -168,10 +175,20 @@ internal static class DesktopHost
         Raylib.EndDrawing();
     }
 
+    private static void FitWindow(CommandLine options, TextWriter errors)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = CommandLine.FitScreen(options.Width, options.Height, screenWidth, screenHeight);
+        if ((w, h) != (options.Width, options.Height))
+            errors.WriteLine($"orbis: --size {options.Width}x{options.Height} is larger than the screen ({screenWidth}x{screenHeight}); the window is {w}x{h}");
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+    }
+
     private static bool OpenWindow(int width, int height)
     {
-        // No multisampling: the pictures and texts come antialiased from their rasters, and the
-        // frame is drawn into a texture of its own (see FrameKeeper), which has no samples anyway.
+        // No multisampling: pictures and texts come smooth from their rasters and the bodies'
+        // rims from their shader; the frame is kept in a buffer of its own (see FrameKeeper).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Orbis");
         return Raylib.IsWindowReady();

@@ -10,19 +10,24 @@ internal sealed class CommandLine
     public bool Headless { get; set; }
     public string? Script { get; set; }
     public string? Trace { get; set; }
+    public string? Settings { get; set; }
     public int Seed { get; set; } = Environment.TickCount;
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
     public const string Usage =
-        "usage: orbis [--headless] [--script FILE] [--trace FILE|-] [--seed N] [--fullscreen] [--size WxH]\n" +
+        "usage: orbis [--headless] [--script FILE] [--trace FILE|-] [--settings DIR] [--seed N] [--fullscreen] [--size WxH]\n" +
         "  --headless       run without a window on a simulated 60 fps clock, as fast as possible\n" +
         "  --script FILE    run the automation steps of FILE (wait, frames, tap, click, key, drag, shot, quit)\n" +
         "  --trace FILE     write what happens as JSON lines to FILE (- for standard output)\n" +
+        "  --settings DIR   keep the settings in DIR/settings.json (a headless run without it and without\n" +
+        "                   XDG_CONFIG_HOME keeps them in a temporary folder, removed at the end)\n" +
         "  --seed N         seed the random numbers (repeatable runs)\n" +
         "  --fullscreen     start in full screen (F11 toggles)\n" +
-        "  --size WxH       window size in pixels (default 1280x720)";
+        "  --size WxH       window size in pixels (default 1280x720; at most the screen's size)\n" +
+        "exit codes: 0 done; 1 a script step named nothing; 2 the command line, the script or the content\n" +
+        "  cannot be used; 3 the trace could not be written to its end (the run went on without it)";
 
     /// <summary>Reads the arguments; null with a message on the error writer when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, TextWriter errors)
@@ -42,9 +47,10 @@ internal sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--script": if ((c.Script = Value()) is null) return null; break;
                 case "--trace": if ((c.Trace = Value()) is null) return null; break;
+                case "--settings": if ((c.Settings = Value()) is null) return null; break;
                 case "--seed":
                     if (Value() is not { } s) return null;
-                    if (!int.TryParse(s, out var seed)) { errors.WriteLine($"orbis: --seed needs a whole number, not '{s}'"); return null; }
+                    if (!int.TryParse(s, out var seed)) { errors.WriteLine($"orbis: --seed needs a whole number, not '{Echo.Cut(s)}'"); return null; }
                     c.Seed = seed;
                     break;
                 case "--size":
@@ -52,7 +58,7 @@ internal sealed class CommandLine
                     var wh = size.Split('x');
                     if (wh.Length != 2 || !int.TryParse(wh[0], out var w) || !int.TryParse(wh[1], out var h) || w < 160 || h < 90)
                     {
-                        errors.WriteLine($"orbis: --size needs WIDTHxHEIGHT, as 1280x720, not '{size}'");
+                        errors.WriteLine($"orbis: --size needs WIDTHxHEIGHT, as 1280x720, not '{Echo.Cut(size)}'");
                         return null;
                     }
                     c.Width = w;
@@ -63,18 +69,38 @@ internal sealed class CommandLine
                     Environment.Exit(0);
                     break;
                 default:
-                    errors.WriteLine($"orbis: unknown option '{args[i]}'");
+                    errors.WriteLine($"orbis: unknown option '{Echo.Cut(args[i])}'");
                     return null;
             }
         }
         return c;
     }
+
+    /// <summary>
+    /// The window size asked for, made to fit a screen of the given size (proportions kept); the
+    /// size as asked when it fits or the screen's size is not known.
+    /// </summary>
+    public static (int Width, int Height) FitScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight)) return (width, height);
+        var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
 }
 
 internal static class Program
 {
+    /// <summary>A script longer than this is not one a person wrote (or it is /dev/zero).</summary>
+    public const int MaxScriptBytes = 16 << 20;
+
+    // Kept alive for the whole run: a registration that is collected stops listening.
+    private static readonly List<IDisposable> Signals = new();
+
     public static int Main(string[] args)
     {
+        // Messages are worth a line each, never a crash: standard error on a full disk or a closed pipe is let go.
+        Console.SetError(new ForgivingWriter(Console.Error));
+        Console.SetOut(new ForgivingWriter(Console.Out));
         var errors = Console.Error;
         var cl = CommandLine.Parse(args, errors);
         if (cl is null)
@@ -88,11 +114,11 @@ internal static class Program
         {
             try
             {
-                script = ScriptRunner.Parse(File.ReadAllText(cl.Script), errors);
+                script = ScriptRunner.Parse(ReadScript(cl.Script), errors);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
             {
-                errors.WriteLine($"orbis: {cl.Script}: {e.Message}");
+                errors.WriteLine($"orbis: {Echo.Cut(cl.Script)}: {Reason(e)}");
                 return 2;
             }
         }
@@ -112,45 +138,165 @@ internal static class Program
         try
         {
             if (cl.Trace == "-") trace = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
-            else if (cl.Trace is not null) trace = new StreamWriter(cl.Trace, false, new UTF8Encoding(false)) { AutoFlush = true };
+            else if (cl.Trace is not null)
+            {
+                if (FileKind.Of(cl.Trace) == PathKind.Directory) throw new IOException("is a directory");
+                trace = new StreamWriter(cl.Trace, false, new UTF8Encoding(false)) { AutoFlush = true };
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"orbis: cannot write the trace to {cl.Trace}: {e.Message}");
+            errors.WriteLine($"orbis: cannot write the trace to {Echo.Cut(cl.Trace)}: {Reason(e)}");
             return 2;
         }
 
-        var settings = new SettingsStore(SettingsStore.DefaultPath());
-        ISystemServices system = cl.Headless
-            ? new FixedSystemServices(DesktopSystemServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable))
-            : new DesktopSystemServices();
-        var engine = OrbisApp.CreateEngine(content, settings, system, cl.Seed);
-        engine.Trace.Writer = trace;
-        engine.LogSink = line => errors.WriteLine("orbis: " + line);
+        // Headless runs never touch the user's own settings unless told where to keep them.
+        string settingsPath;
+        string? temporarySettings = null;
+        if (cl.Settings is not null)
+        {
+            if (FileKind.Of(cl.Settings) is not (PathKind.Directory or PathKind.Missing))
+            {
+                errors.WriteLine($"orbis: --settings {Echo.Cut(cl.Settings)}: not a directory");
+                return 2;
+            }
+            settingsPath = Path.Combine(Path.GetFullPath(cl.Settings), "settings.json");
+        }
+        else if (cl.Headless && !HasConfigHome(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME")))
+        {
+            temporarySettings = Directory.CreateTempSubdirectory("orbis-headless-").FullName;
+            settingsPath = Path.Combine(temporarySettings, "settings.json");
+            // A run without a script goes on until interrupted: the folder goes with it.
+            var folder = temporarySettings;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveFolder(folder);
+            foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+                Signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, _ => RemoveFolder(folder)));
+        }
+        else settingsPath = SettingsStore.DefaultPath();
 
-        int failures;
         try
         {
-            if (cl.Headless)
+            var settings = new SettingsStore(settingsPath);
+            ISystemServices system = cl.Headless
+                ? new FixedSystemServices(DesktopSystemServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable))
+                : new DesktopSystemServices();
+            var engine = OrbisApp.CreateEngine(content, settings, system, cl.Seed);
+            engine.Trace.Writer = trace;
+            engine.Trace.WriteFailed = why =>
+                errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({Echo.Cut(why)}); the run goes on without it");
+            engine.LogSink = line => errors.WriteLine("orbis: " + line);
+
+            int failures;
+            try
             {
-                var host = new HeadlessHost(engine);
-                if (script is null)
+                if (cl.Headless)
                 {
-                    errors.WriteLine("orbis: --headless without --script runs until interrupted");
-                    while (true) host.Frame();
+                    var host = new HeadlessHost(engine);
+                    if (script is null)
+                    {
+                        errors.WriteLine("orbis: --headless without --script runs until interrupted");
+                        while (true) host.Frame();
+                    }
+                    failures = host.Run(script);
                 }
-                failures = host.Run(script);
+                else
+                {
+                    failures = DesktopHost.Run(engine, script, cl);
+                }
             }
-            else
+            finally
             {
-                failures = DesktopHost.Run(engine, script, cl);
+                try
+                {
+                    trace?.Flush();
+                    if (cl.Trace != "-") trace?.Dispose();
+                }
+                catch (IOException)
+                {
+                    // Said already when the writer failed.
+                }
             }
+            if (engine.Trace.WriteFailure is not null) return 3;
+            return failures > 0 ? 1 : 0;
         }
         finally
         {
-            trace?.Flush();
-            if (cl.Trace != "-") trace?.Dispose();
+            if (temporarySettings is not null) RemoveFolder(temporarySettings);
         }
-        return failures > 0 ? 1 : 0;
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in the temporary folder; nothing of the user's is in it.
+        }
+    }
+
+    /// <summary>XDG_CONFIG_HOME names a folder (an empty or relative value is ignored, as the settings store does).</summary>
+    internal static bool HasConfigHome(string? value) => !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value);
+
+    /// <summary>The text of a script: a file, or a pipe (process substitution), read to at most MaxScriptBytes.</summary>
+    private static string ReadScript(string path)
+    {
+        var kind = FileKind.Of(path);
+        if (kind == PathKind.Directory) throw new IOException("is a directory");
+        if (kind == PathKind.Missing) throw new IOException("no such file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var buffer = new byte[64 * 1024];
+        using var text = new MemoryStream();
+        int n;
+        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            text.Write(buffer, 0, n);
+            if (text.Length > MaxScriptBytes) throw new IOException($"is larger than {MaxScriptBytes >> 20} MB: not a script");
+        }
+        return new UTF8Encoding(false).GetString(text.GetBuffer(), 0, (int)text.Length);
+    }
+
+    /// <summary>Why a file could not be used, without repeating its (possibly very long) name.</summary>
+    private static string Reason(Exception e) => e switch
+    {
+        ScriptException => e.Message,
+        FileNotFoundException or DirectoryNotFoundException => "no such file",
+        UnauthorizedAccessException => "permission denied",
+        PathTooLongException => "the name is too long",
+        _ => Echo.Cut(e.Message),
+    };
+}
+
+/// <summary>Passes text on to another writer and drops it when that writer fails (a full disk, a closed pipe).</summary>
+internal sealed class ForgivingWriter : TextWriter
+{
+    private readonly TextWriter _inner;
+    private bool _failed;
+
+    public ForgivingWriter(TextWriter inner) => _inner = inner;
+
+    public override Encoding Encoding => _inner.Encoding;
+
+    public override void Write(char value) => Try(() => _inner.Write(value));
+
+    public override void Write(string? value) => Try(() => _inner.Write(value));
+
+    public override void WriteLine(string? value) => Try(() => _inner.WriteLine(value));
+
+    public override void Flush() => Try(_inner.Flush);
+
+    private void Try(Action write)
+    {
+        if (_failed) return;
+        try
+        {
+            write();
+        }
+        catch (IOException)
+        {
+            _failed = true;
+        }
     }
 }

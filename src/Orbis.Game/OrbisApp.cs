@@ -2,24 +2,33 @@ using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>Builds the engine with every controller of the app registered.</summary>
+/// <summary>Builds the engine with every controller of the app registered: for the app, its tests and its benchmark.</summary>
 public static class OrbisApp
 {
-    public const string FirstScreen = "splash";
+    public const string FirstScreen = Screens.Splash;
 
     public static ComponentRegistry Registry() => new ComponentRegistry().RegisterAssembly(typeof(OrbisApp).Assembly);
 
-    public static Engine CreateEngine(string contentRoot, SettingsStore settings, ISystemServices system, int seed = 1)
+    /// <summary>
+    /// A new run of the app: the process-wide fields start afresh, and the first screen loads
+    /// before the first frame.
+    /// </summary>
+    public static Engine CreateEngine(string contentRoot, SettingsStore settings, ISystemServices system, int seed = 1,
+        string firstScreen = FirstScreen, ComponentRegistry? registry = null)
     {
         ProcessState.Reset();
-        return new Engine(new EngineOptions
+        var engine = new Engine(new EngineOptions
         {
             ContentRoot = contentRoot,
-            Registry = Registry(),
+            Registry = registry ?? Registry(),
             Settings = settings,
             System = system,
             Seed = seed,
-            FirstScreen = FirstScreen,
+            FirstScreen = firstScreen,
         });
+        // The texts and the app's own settings are read now, so a damaged file is said at the start.
+        foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);
+        if (AppConfig.For(contentRoot).Problem is { } configProblem) engine.Resources.Problem(configProblem);
+        return engine;
     }
 }

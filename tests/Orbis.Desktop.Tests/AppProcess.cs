@@ -23,7 +23,7 @@ internal static class AppProcess
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in env) psi.Environment[k] = v;
+        SetEnvironment(psi, env);
         using var p = new Process { StartInfo = psi };
         var output = new StringBuilder();
         var errors = new StringBuilder();
@@ -42,6 +42,16 @@ internal static class AppProcess
         else p.WaitForExit();
         lock (output) lock (errors)
             return new Result(done ? p.ExitCode : -1, output.ToString(), errors.ToString(), !done);
+    }
+
+    /// <summary>Sets the variables on the child's environment; a null value removes the variable.</summary>
+    public static void SetEnvironment(ProcessStartInfo psi, IDictionary<string, string?> env)
+    {
+        foreach (var (k, v) in env)
+        {
+            if (v is null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
     }
 
     /// <summary>The app built next to the tests (the test project references it).</summary>
@@ -66,7 +76,7 @@ internal static class AppProcess
             WorkingDirectory = Path.GetTempPath(),
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        if (env is not null) SetEnvironment(psi, env);
         var p = Process.Start(psi) ?? throw new InvalidOperationException($"cannot start {file}");
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -109,8 +119,10 @@ public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
 }
 
 /// <summary>
-/// A display for window tests: the one in DISPLAY when set, otherwise an Xvfb server of our
-/// own on a free display number, stopped on dispose.
+/// The display of the window tests: an Xvfb server of their own, 1920×1080, on a display number
+/// Xvfb picks itself (it writes the number on its standard output), stopped when the tests end. The
+/// DISPLAY of the environment the tests run in is never used: on a desktop that is the user's
+/// own screen and pointer. The apps and tools the tests start get this display alone.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
@@ -118,36 +130,53 @@ public sealed class DisplayFixture : IDisposable
 
     public DisplayFixture()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            Display = existing;
-            return;
-        }
         var xvfb = AppProcess.FindProgram("Xvfb");
         if (xvfb is null)
         {
-            Problem = "Xvfb is not installed (Debian package xvfb); the window tests need a display";
+            Problem = "Xvfb is not installed (Debian package xvfb); the window tests need a display of their own";
             return;
         }
-        for (var n = 90 + Environment.ProcessId % 100; n < 400; n++)
+        // Xvfb runs under a small shell that waits on its standard input, a pipe only this
+        // process holds: when the test run ends in any way, even killed, the pipe closes and the
+        // shell stops Xvfb. Dispose stops both at once.
+        var psi = new System.Diagnostics.ProcessStartInfo("/bin/sh")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var server = AppProcess.StartServer(xvfb, new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" });
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = server;
-                Display = $":{n}";
-                return;
-            }
-            AppProcess.Stop(server);
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var a in new[]
+        {
+            "-c", "\"$0\" -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp </dev/null & read -r _; kill $! 2>/dev/null", xvfb,
+        }) psi.ArgumentList.Add(a);
+        var server = System.Diagnostics.Process.Start(psi);
+        if (server is null)
+        {
+            Problem = "could not start Xvfb";
+            return;
         }
-        Problem = "could not start Xvfb on any display number";
+        var errors = new System.Text.StringBuilder();
+        server.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        server.BeginErrorReadLine();
+        // Xvfb writes the display number once it accepts connections.
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out var n) && !server.HasExited)
+        {
+            _server = server;
+            Display = $":{n}";
+            return;
+        }
+        AppProcess.Stop(server);
+        lock (errors) Problem = "Xvfb did not start:\n" + errors;
     }
 
+    /// <summary>The display, ":N"; null when there is none.</summary>
     public string? Display { get; }
+
+    /// <summary>The process that keeps the Xvfb server of <see cref="Display"/> (its parent shell).</summary>
+    public int? ServerId => _server?.Id;
 
     /// <summary>Why there is no display, when there is none.</summary>
     public string? Problem { get; }

@@ -32,7 +32,7 @@ public sealed class MouseTests
             var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", "1600x800" }) psi.ArgumentList.Add(a);
-            foreach (var (k, v) in env) psi.Environment[k] = v;
+            AppProcess.SetEnvironment(psi, env);
             app = Process.Start(psi)!;
             app.BeginErrorReadLine();
             app.BeginOutputReadLine();
@@ -69,6 +69,67 @@ public sealed class MouseTests
             Assert.DoesNotContain(Events(trace), e => e.Ev == "state" && e.Name == "fechando");
             Click(new Vector2(400, 400));      // outside the panel: it slides out
             Assert.True(WaitFor(trace, e => e.Ev == "state" && e.Name == "fechando", TimeSpan.FromSeconds(5)), "the panel did not close");
+        }
+        finally
+        {
+            if (app is { HasExited: false })
+            {
+                try { app.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                app.WaitForExit(5000);
+            }
+            app?.Dispose();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void Clicks_whose_press_and_release_arrive_between_two_frames_are_counted()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var xdotool = AppProcess.FindProgram("xdotool");
+        Assert.True(xdotool is not null, "the mouse test needs xdotool (Debian package xdotool)");
+
+        var dir = Directory.CreateTempSubdirectory("orbis-click-");
+        Process? app = null;
+        try
+        {
+            var script = Path.Combine(dir.FullName, "wait.txt");
+            File.WriteAllText(script, "wait 40\nquit\n");
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", "1280x720" }) psi.ArgumentList.Add(a);
+            foreach (var (k, v) in WindowTests.AppEnvironment(dir.FullName, _display.Display)) psi.Environment[k] = v;
+            app = Process.Start(psi)!;
+            app.BeginErrorReadLine();
+            app.BeginOutputReadLine();
+            Assert.True(WaitFor(trace, e => e.Ev == "screen" && e.Name == "menu", TimeSpan.FromSeconds(40)), "the main menu never opened");
+            Thread.Sleep(1500);
+
+            var x = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display };
+            var found = AppProcess.Run(xdotool!, new[] { "search", "--name", "^Orbis$" }, x, TimeSpan.FromSeconds(10));
+            var window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            Assert.True(window is not null, "no window named Orbis on the display");
+
+            // Press and release sent at once, as a touchpad tap does: both reach the app between two frames.
+            void Instant(int canvasX, int canvasY)
+            {
+                var run = AppProcess.Run(xdotool!, new[]
+                {
+                    "mousemove", "--window", window!, canvasX.ToString(), canvasY.ToString(), "mousedown", "1", "mouseup", "1",
+                }, x, TimeSpan.FromSeconds(10));
+                Assert.True(run.ExitCode == 0, run.Messages);
+                Thread.Sleep(500);
+            }
+
+            Instant(1210, 66);                 // the gear
+            Assert.True(WaitFor(trace, e => e.Ev == "state" && e.Name == "aberto", TimeSpan.FromSeconds(5)),
+                "the instant click on the gear did not open the options");
+            Thread.Sleep(800);
+            int Flips() => Events(trace).Count(e => e.Ev == "setting" && e.Name == "musica");
+            var before = Flips();
+            for (var i = 0; i < 6; i++) Instant(1150, 560);   // the music switch
+            Thread.Sleep(500);
+            Assert.Equal(6, Flips() - before);
         }
         finally
         {

@@ -102,6 +102,38 @@ public sealed class SoundTests
         }
     }
 
+    [WindowFact]
+    public void Without_a_sound_device_the_app_says_so_in_its_one_line_and_nothing_else()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-nosound-");
+        try
+        {
+            // The window tests' environment has no sound device: no sound server at the address
+            // PULSE_SERVER names, and an ALSA configuration whose devices are on a missing card.
+            var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            Assert.StartsWith("unix:" + dir.FullName, env["PULSE_SERVER"]);
+            Assert.StartsWith(dir.FullName, env["ALSA_CONFIG_PATH"]);
+            var script = Path.Combine(dir.FullName, "short.txt");
+            File.WriteAllText(script, "wait 1\nquit\n");
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--trace", "-" }, env, TimeSpan.FromSeconds(60));
+            Assert.False(run.TimedOut, "the app did not end within 60 s:\n" + run.Errors);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+
+            // Standard error as it was written, the sound libraries' lines included.
+            var errors = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal(new[] { "orbis: no sound device; running without sound" }, errors);
+            // The trace on standard output stays one JSON object a line.
+            var output = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Contains(output, l => l.Contains("\"ev\":\"screen\""));
+            Assert.All(output, l => Assert.True(l.StartsWith('{') && l.EndsWith('}'), "not a trace line: " + l));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     private static short[] ReadSamples(string path)
     {
         var bytes = File.ReadAllBytes(path);

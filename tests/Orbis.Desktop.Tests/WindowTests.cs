@@ -2,13 +2,13 @@ using SkiaSharp;
 
 namespace Orbis.Desktop.Tests;
 
-/// <summary>A test that needs a display: skipped, saying why, when neither DISPLAY nor Xvfb is there.</summary>
+/// <summary>A test that needs a display of its own: skipped, saying why, when Xvfb is not installed.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && AppProcess.FindProgram("Xvfb") is null)
-            Skip = "no display: install Xvfb (Debian package xvfb) to run the window tests";
+        if (AppProcess.FindProgram("Xvfb") is null)
+            Skip = "no display of the tests' own: install Xvfb (Debian package xvfb) to run the window tests";
     }
 }
 
@@ -16,8 +16,8 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && AppProcess.FindProgram("Xvfb") is null)
-            Skip = "no display: install Xvfb (Debian package xvfb) to run the window tests";
+        if (AppProcess.FindProgram("Xvfb") is null)
+            Skip = "no display of the tests' own: install Xvfb (Debian package xvfb) to run the window tests";
     }
 }
 
@@ -29,15 +29,31 @@ public sealed class WindowTests
 
     public WindowTests(DisplayFixture display) => _display = display;
 
-    internal static Dictionary<string, string?> AppEnvironment(string home, string? display) => new()
+    /// <summary>
+    /// The environment of an app run in a test: the test's display, a home of its own (the run
+    /// starts from the default settings and leaves none behind), and no sound device, so a test
+    /// run on a desktop does not play on its speakers: PULSE_SERVER names a socket nobody
+    /// listens on and ALSA's configuration names only a missing card. A test that listens sets
+    /// PULSE_SERVER to its own server.
+    /// </summary>
+    internal static Dictionary<string, string?> AppEnvironment(string home, string? display)
     {
-        ["DISPLAY"] = display,
-        // A home of its own: the run starts from the default settings and leaves none behind.
-        ["HOME"] = home,
-        ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config"),
-        ["ORBIS_CONTENT"] = Repo.Content,
-        ["LANG"] = "en_US.UTF-8",
-    };
+        var alsa = Path.Combine(home, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+        return new()
+        {
+            ["DISPLAY"] = display,
+            // Never the desktop's Wayland session: the window goes to the test's X display.
+            ["WAYLAND_DISPLAY"] = null,
+            ["HOME"] = home,
+            ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config"),
+            ["XDG_RUNTIME_DIR"] = home,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-sound-server"),
+            ["ALSA_CONFIG_PATH"] = alsa,
+            ["ORBIS_CONTENT"] = Repo.Content,
+            ["LANG"] = "en_US.UTF-8",
+        };
+    }
 
     [WindowTheory]
     [InlineData(1280, 720)]

@@ -9,6 +9,7 @@ namespace Orbis.Game.Tests;
 public sealed class AppHarness : IDisposable
 {
     private readonly string _dir;
+    private readonly string _content;
 
     public AppHarness(string language = "en", Action<SettingsStore>? preset = null, string? content = null, string? firstScreen = null)
     {
@@ -18,16 +19,9 @@ public sealed class AppHarness : IDisposable
         var settings = new SettingsStore(SettingsPath, _ => { });
         preset?.Invoke(settings);
         System = new FixedSystemServices(language);
-        ProcessState.Reset();
-        Engine = new Engine(new EngineOptions
-        {
-            ContentRoot = content ?? ContentRoot.Locate(),
-            Registry = OrbisApp.Registry(),
-            Settings = settings,
-            System = System,
-            Seed = 7,
-            FirstScreen = firstScreen ?? OrbisApp.FirstScreen,
-        });
+        _content = content ?? ContentRoot.Locate();
+        Engine = OrbisApp.CreateEngine(_content, settings, System, seed: 7, firstScreen: firstScreen ?? OrbisApp.FirstScreen,
+            registry: OrbisApp.Registry().RegisterAssembly(typeof(AppHarness).Assembly));
         Engine.Screens.Strict = true;
         Engine.Trace.Keep = true;
         Host = new HeadlessHost(Engine);
@@ -77,5 +71,6 @@ public sealed class AppHarness : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        ContentFixture.Release(_content);
     }
 }

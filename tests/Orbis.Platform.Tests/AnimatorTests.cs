@@ -80,6 +80,7 @@ public class AnimatorTests
         anim.SetTrigger("desconhecido");
         Assert.Single(engine.Trace.Events, e => e.Name == "nunca");
         Assert.DoesNotContain(engine.Trace.Events, e => e.Name == "desconhecido");
+        Assert.Equal(new[] { "desconhecido" }, anim.UnknownTriggers);
     }
 
     [Fact]
@@ -98,6 +99,38 @@ public class AnimatorTests
         anim.Enabled = true;
         host.Frame();
         Assert.Equal("fechada", anim.CurrentStateName);
+    }
+
+    [Fact]
+    public void Every_state_starts_from_the_rest_pose_and_changes_only_what_it_lists()
+    {
+        const string yaml = """
+            start: quieto
+            any: { mexe: mexendo, para: quieto }
+            defaults:
+              - { target: box, prop: pos.x, keys: [[0, 5]] }
+              - { target: box, prop: alpha, keys: [[0, 0.25]] }
+            states:
+              quieto: {}
+              mexendo:
+                tracks:
+                  - { target: box, prop: pos.x, keys: [[0, 5], [1, 50]] }
+            """;
+        using var w = new TestWorld("a", ("a", Screen.Replace("door", "pose"))).Animation("pose", yaml);
+        var (engine, host) = w.Start();
+        host.Frame();
+        var box = engine.Find("box")!;
+        var anim = engine.Find("anim")!.GetComponent<Animator>()!;
+        Assert.Equal(5, box.Transform.LocalPosition.X);
+        Assert.Equal(0.25f, box.GetComponent<Shape>()!.Color.A, 3);
+        anim.SetTrigger("mexe");
+        host.Wait(1.1);
+        Assert.Equal(50, box.Transform.LocalPosition.X);
+        Assert.Equal(0.25f, box.GetComponent<Shape>()!.Color.A, 3);
+        anim.SetTrigger("para");
+        host.Frame();
+        Assert.Equal(5, box.Transform.LocalPosition.X);
+        Assert.Equal(1, anim.Definition!.States["mexendo"].Tracks.Count(t => t.Property == AnimatedProperty.PosX));
     }
 
     [Theory]

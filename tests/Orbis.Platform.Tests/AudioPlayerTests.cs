@@ -105,4 +105,36 @@ public class AudioPlayerTests
         File.WriteAllText(Path.Combine(w.Root, "sprites", "estrela.svg"), "<svg/>");
         Assert.Same(engine.Resources.Sprite("estrela"), engine.Resources.Sprite("estrela"));
     }
+
+    [Fact]
+    public void A_clip_cut_by_a_new_start_is_traced_as_stopped()
+    {
+        var (engine, host, voz, w) = Start();
+        using var _ = w;
+        voz.Clip = engine.Resources.Clip("um");
+        voz.Play();
+        host.Wait(0.3);
+        voz.Clip = engine.Resources.Clip("dois");
+        voz.Play();
+        host.Wait(1);
+        var evs = engine.Trace.Events.Where(e => e.Obj == "voz").Select(e => $"{e.Ev} {e.Clip}");
+        Assert.Equal(new[] { "play um", "stop um", "play dois", "end dois" }, evs);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a sound")]
+    public void A_listed_clip_whose_file_is_missing_or_not_a_sound_is_no_clip_and_is_told_once(string? content)
+    {
+        using var w = new TestWorld("a", ("a", "objects: []\n")).Clips(("um", 1.0));
+        var file = Path.Combine(w.Root, "voice", "um.ogg");
+        if (content is null) File.Delete(file);
+        else File.WriteAllText(file, content);
+        var (engine, host) = w.Start();
+        host.Frame();
+        Assert.Null(engine.Resources.Clip("um"));
+        Assert.Null(engine.Resources.Clip("um"));
+        var told = Assert.Single(engine.Trace.Events, e => e.Ev == "log");
+        Assert.Contains("um.ogg", told.Text);
+    }
 }

@@ -59,4 +59,46 @@ public class ScriptTests
         Assert.Equal(5, engine.Time.Now, 6);
         Assert.Equal(300, engine.Time.FrameCount);
     }
+
+    private sealed class FullDisk : TextWriter
+    {
+        public int Writes;
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void WriteLine(string? value)
+        {
+            Writes++;
+            throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
+    public void A_trace_that_cannot_be_written_is_said_once_and_the_run_goes_on()
+    {
+        using var w = new TestWorld("a", ("a", Screen));
+        var (engine, host) = w.Start();
+        var disk = new FullDisk();
+        var said = new List<string>();
+        engine.Trace.Writer = disk;
+        engine.Trace.WriteFailed = said.Add;
+        engine.Trace.Keep = true;
+        Assert.Equal(0, host.Run(ScriptRunner.Parse("tap alvo\nframes 10\ntap alvo\n", TextWriter.Null)));
+        Assert.Equal(1, disk.Writes);
+        Assert.Equal(new[] { "No space left on device" }, said);
+        Assert.Equal("No space left on device", engine.Trace.WriteFailure);
+        Assert.Equal(2, w.Journal.Count(l => l == "alvo:act"));
+        Assert.NotEmpty(engine.Trace.Events);
+    }
+
+    [Fact]
+    public void A_name_megabytes_long_is_cut_in_messages()
+    {
+        using var w = new TestWorld("a", ("a", Screen));
+        var (_, host) = w.Start();
+        var errors = new StringWriter();
+        var name = new string('x', 10 << 20);
+        Assert.Equal(1, host.Run(ScriptRunner.Parse("tap " + name + "\n", errors)));
+        Assert.InRange(errors.ToString().Length, 20, 600);
+        var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse("wait " + name, TextWriter.Null));
+        Assert.InRange(e.Message.Length, 20, 600);
+    }
 }

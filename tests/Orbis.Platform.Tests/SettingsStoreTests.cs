@@ -30,7 +30,7 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(3, again.GetInt("lingua"));
         Assert.Equal(1, again.GetInt("voz"));
         Assert.Equal(0, again.GetInt("malha"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
         Assert.Empty(_warnings);
     }
 
@@ -48,35 +48,180 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(FilePath));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("not json at all")]
-    [InlineData("{\"lingua\": 2,")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("\"text\"")]
-    public void A_damaged_file_is_set_aside_and_read_as_empty(string content)
+    /// <summary>Settings files that cannot be used, each made by a name in the table below.</summary>
+    private void MakeDamaged(string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        File.WriteAllText(FilePath, content);
-        var s = Open();
+        switch (kind)
+        {
+            case "empty": File.WriteAllText(FilePath, ""); break;
+            case "not json": File.WriteAllText(FilePath, "not json at all"); break;
+            case "cut short": File.WriteAllText(FilePath, "{\"lingua\": 2,"); break;
+            case "a list": File.WriteAllText(FilePath, "[1, 2, 3]"); break;
+            case "a string": File.WriteAllText(FilePath, "\"text\""); break;
+            case "not utf-8": File.WriteAllBytes(FilePath, new byte[] { (byte)'{', (byte)'"', 0xff, 0xfe, (byte)'"', (byte)':', (byte)'1', (byte)'}' }); break;
+            case "too deep": File.WriteAllText(FilePath, new string('[', 100_000)); break;
+            case "too large": File.WriteAllText(FilePath, "{\"lingua\": 2, \"x\": \"" + new string('a', 2 << 20) + "\"}"); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "link to /dev/full": File.CreateSymbolicLink(FilePath, "/dev/full"); break;
+            case "fifo":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", FilePath)) p.WaitForExit();
+                break;
+            case "a directory": Directory.CreateDirectory(Path.Combine(FilePath, "inside")); break;
+            default: throw new ArgumentException(kind);
+        }
+    }
+
+    [Theory]
+    [InlineData("empty", "damaged")]
+    [InlineData("not json", "damaged")]
+    [InlineData("cut short", "damaged")]
+    [InlineData("a list", "damaged")]
+    [InlineData("a string", "damaged")]
+    [InlineData("not utf-8", "damaged")]
+    [InlineData("too deep", "damaged")]
+    [InlineData("too large", "larger than 1 MB")]
+    [InlineData("link to /dev/zero", "not a regular file")]
+    [InlineData("link to /dev/full", "not a regular file")]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("a directory", "is a directory")]
+    public async Task A_file_that_cannot_be_used_is_set_aside_with_one_line_and_the_app_starts_with_defaults(string kind, string why)
+    {
+        MakeDamaged(kind);
+        // Opening a FIFO waits for a writer: the store must not open one at all.
+        var s = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal(0, s.GetInt("lingua"));
-        Assert.True(File.Exists(FilePath + ".damaged"));
-        Assert.Equal(content, File.ReadAllText(FilePath + ".damaged"));
-        Assert.Single(_warnings);
+        var warning = Assert.Single(_warnings);
+        Assert.Contains(why, warning);
+        Assert.Contains("set aside as", warning);
+        Assert.Single(Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(FilePath)!, "settings.json.damaged-*"));
+        Assert.True(File.Exists("/dev/zero") && File.Exists("/dev/full"));
+
         s.SetInt("lingua", 1);
         Assert.Equal(1, Open().GetInt("lingua"));
+        Assert.Single(_warnings);
     }
 
     [Fact]
-    public void A_value_that_is_not_an_integer_is_ignored_and_the_others_kept()
+    public void A_second_damaged_file_keeps_the_first_set_aside_copy()
+    {
+        MakeDamaged("not json");
+        Open();
+        File.WriteAllText(FilePath, "second damage");
+        Open();
+        var aside = Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.damaged-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "not json at all", "second damage" }, aside);
+    }
+
+    [Fact]
+    public void Entries_that_are_not_integers_are_not_used_but_kept_in_the_file()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        File.WriteAllText(FilePath, """{"lingua": 2, "voz": "off", "musica": 1.5, "malha": 1}""");
+        File.WriteAllText(FilePath, """{"lingua": 2, "nome": "Ana", "lista": [1, {"a": null}], "musica": 1.5, "malha": 1}""");
         var s = Open();
         Assert.Equal(2, s.GetInt("lingua"));
         Assert.Equal(1, s.GetInt("malha"));
-        Assert.Equal(0, s.GetInt("voz"));
-        Assert.Equal(2, _warnings.Count);
+        Assert.Equal(0, s.GetInt("nome"));
+        Assert.Equal(0, s.GetInt("musica"));
+        Assert.Equal(3, _warnings.Count);
+        Assert.All(_warnings, w => Assert.Contains("kept in the file but not used", w));
+
+        s.SetInt("voz", 1);
+        s.SetInt("musica", 0);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath));
+        var root = doc.RootElement;
+        Assert.Equal("Ana", root.GetProperty("nome").GetString());
+        Assert.Equal("""[1,{"a":null}]""", System.Text.Json.JsonSerializer.Serialize(root.GetProperty("lista")));
+        Assert.Equal(0, root.GetProperty("musica").GetInt32());
+        Assert.Equal(1, root.GetProperty("voz").GetInt32());
+        Assert.Equal(2, root.GetProperty("lingua").GetInt32());
+    }
+
+    [Fact]
+    public void A_read_only_file_is_left_as_it_is_and_the_values_kept_in_memory_with_one_message()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, """{"lingua": 2}""");
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        var s = Open();
+        s.SetInt("lingua", 3);
+        s.SetInt("voz", 1);
+        Assert.Equal(3, s.GetInt("lingua"));
+        Assert.Equal(1, s.GetInt("voz"));
+        Assert.Equal("""{"lingua": 2}""", File.ReadAllText(FilePath));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.GroupRead, File.GetUnixFileMode(FilePath));
+        Assert.Contains("read-only", Assert.Single(_warnings));
+    }
+
+    [Fact]
+    public void A_save_keeps_the_mode_of_the_file_and_writes_through_a_link()
+    {
+        var real = Path.Combine(_dir, "dotfiles", "orbis.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(real, """{"lingua": 2}""");
+        File.SetUnixFileMode(real, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.CreateSymbolicLink(FilePath, real);
+        Open().SetInt("lingua", 1);
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(1, Open().GetInt("lingua"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(real));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(real)!, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_copy_choosing_again_what_it_shows_overrides_what_another_copy_wrote_meanwhile()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, """{"lingua": 2}""");
+        var a = Open();
+        var b = Open();
+        a.SetInt("lingua", 3);
+        b.SetInt("musica", 1);
+        Assert.Equal(3, Open().GetInt("lingua"));
+        Assert.Equal(1, Open().GetInt("musica"));
+        // b still shows English; its user picks English again, and that is what is kept.
+        b.SetInt("lingua", 2);
+        Assert.Equal(2, Open().GetInt("lingua"));
+        Assert.Equal(1, Open().GetInt("musica"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public async Task Two_copies_writing_at_once_never_leave_a_broken_file_nor_undo_each_other()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var a = Open();
+        var b = Open();
+        var broken = 0;
+        var done = false;
+        var reader = Task.Run(() =>
+        {
+            while (!Volatile.Read(ref done))
+            {
+                try
+                {
+                    using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath));
+                    if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) broken++;
+                }
+                catch (FileNotFoundException) { }
+                catch (System.Text.Json.JsonException) { broken++; }
+            }
+        });
+        var writers = new[]
+        {
+            Task.Run(() => { for (var i = 1; i <= 300; i++) a.SetInt("lingua", 1 + i % 3); }),
+            Task.Run(() => { for (var i = 1; i <= 300; i++) b.SetInt("musica", i % 2 == 0 ? 0 : i); }),
+        };
+        await Task.WhenAll(writers);
+        Volatile.Write(ref done, true);
+        await reader;
+        Assert.Equal(0, broken);
+        var after = Open();
+        Assert.Equal(1, after.GetInt("lingua"));
+        Assert.Equal(0, after.GetInt("musica"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
+        Assert.Empty(_warnings);
     }
 
     [Fact]
@@ -94,9 +239,9 @@ public class SettingsStoreTests : IDisposable
             File.SetUnixFileMode(Path.Combine(_dir, "orbis"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
         }
         var s = Open();
-        s.SetInt("lingua", 2);
+        for (var i = 0; i < 100; i++) s.SetInt("lingua", i);
         s.SetInt("voz", 1);
-        Assert.Equal(2, s.GetInt("lingua"));
+        Assert.Equal(99, s.GetInt("lingua"));
         Assert.Equal(1, s.GetInt("voz"));
         Assert.Single(_warnings);
         Assert.Contains("cannot save settings", _warnings[0]);

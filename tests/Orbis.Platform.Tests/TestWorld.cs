@@ -25,6 +25,14 @@ public sealed class TestWorld : IDisposable
         return this;
     }
 
+    /// <summary>A parent layout, as screens/templates/NAME.yaml.</summary>
+    public TestWorld Template(string name, string yaml)
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "screens", ScreenLayout.TemplateFolder));
+        File.WriteAllText(Path.Combine(Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml"), yaml);
+        return this;
+    }
+
     public TestWorld Animation(string name, string yaml)
     {
         File.WriteAllText(Path.Combine(Root, "animations", name + ".yaml"), yaml);
@@ -36,6 +44,8 @@ public sealed class TestWorld : IDisposable
     {
         File.WriteAllLines(Path.Combine(Root, "voice", "manifest.tsv"),
             new[] { "# clip\tlanguage\thash\tseconds" }.Concat(clips.Select(c => $"{c.Name}\ten\t0\t{c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}")));
+        // The loader opens a clip's file: the start of an Ogg stream is enough for it.
+        foreach (var c in clips) File.WriteAllBytes(Path.Combine(Root, "voice", c.Name + ".ogg"), "OggS"u8.ToArray());
         return this;
     }
 

@@ -36,10 +36,22 @@ internal sealed class SoundOutput : IDisposable
     /// <summary>True when a sound device was opened.</summary>
     public bool Ready { get; }
 
-    /// <summary>Opens the default sound device; without one the output stays silent (one line on the error writer).</summary>
+    /// <summary>
+    /// Opens the default sound device; without one the output stays silent and the app says so
+    /// in one line on the error writer. The sound libraries' own complaints while they look for
+    /// a device (libasound's on standard error, raylib's warning on standard output, where a
+    /// trace may be going) are kept back unless ORBIS_RAYLIB_LOG asks for the libraries' logs.
+    /// </summary>
     public static SoundOutput Open(TextWriter errors)
     {
+        var quiet = Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is not { Length: > 0 };
+        if (quiet)
+        {
+            AlsaMessages.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
         Raylib.InitAudioDevice();
+        if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) errors.WriteLine("orbis: no sound device; running without sound");
         return new SoundOutput(ready);

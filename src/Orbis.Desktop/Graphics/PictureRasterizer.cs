@@ -12,6 +12,9 @@ internal sealed class PictureRasterizer : IDisposable
     private readonly Dictionary<string, SKSvg?> _svgs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SKBitmap?> _pngs = new(StringComparer.Ordinal);
 
+    /// <summary>Told once for each picture that cannot be decoded (the picture is then not drawn).</summary>
+    public Action<string>? Report { get; set; }
+
     /// <summary>The picture's own width and height (its proportions), or null when the file cannot be read.</summary>
     public (float Width, float Height)? NaturalSize(string path)
     {
@@ -66,11 +69,17 @@ internal sealed class PictureRasterizer : IDisposable
         try
         {
             svg = SKSvg.CreateFromFile(path);
-            if (svg.Picture is null) { svg.Dispose(); svg = null; }
+            if (svg.Picture is null)
+            {
+                svg.Dispose();
+                svg = null;
+                Report?.Invoke($"picture {path} cannot be drawn (no picture in the SVG file)");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
         {
             svg = null;
+            Report?.Invoke($"picture {path} cannot be drawn ({e.Message})");
         }
         _svgs[path] = svg;
         return svg;
@@ -82,10 +91,12 @@ internal sealed class PictureRasterizer : IDisposable
         try
         {
             bmp = File.Exists(path) ? SKBitmap.Decode(path) : null;
+            if (bmp is null) Report?.Invoke($"picture {path} cannot be decoded");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             bmp = null;
+            Report?.Invoke($"picture {path} cannot be read ({e.Message})");
         }
         _pngs[path] = bmp;
         return bmp;

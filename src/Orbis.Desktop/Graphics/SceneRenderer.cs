@@ -128,6 +128,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Draw(Engine engine, Letterbox box, ReadOnlySpan<PixelRect> clips, bool advance = true)
     {
         if (!_gpuReady) InitGpu();
+        _pictures.Report ??= engine.Resources.Problem;
         _frame++;
         _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
         Settling = false;
@@ -587,9 +588,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         Rlgl.SetMatrixProjection(CanvasProjection(_box));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        var model = Matrix4x4.CreateFromQuaternion(o.Transform.WorldRotation)
-                    * Matrix4x4.CreateScale(radius, -radius, radius)
-                    * Matrix4x4.CreateTranslation(c.X, c.Y, zShift);
+        var model = BodyModel(o.Transform.WorldRotation, c, radius, zShift);
 
         var light = m.Light;
         var lit = light.LengthSquared() > 1e-8f ? 1f : 0f;
@@ -639,6 +638,16 @@ internal sealed partial class SceneRenderer : IDisposable
         return _spheres[level];
     }
 
+    /// <summary>
+    /// Where a body's mesh lands on the canvas (row-vector form): turned in the mesh's own frame
+    /// (x right, y up, z towards the viewer), then scaled to its radius with y flipped to the
+    /// canvas's downward y, then moved to its centre.
+    /// </summary>
+    internal static Matrix4x4 BodyModel(Quaternion rotation, Vector2 centre, float radius, float z) =>
+        Matrix4x4.CreateFromQuaternion(rotation)
+        * Matrix4x4.CreateScale(radius, -radius, radius)
+        * Matrix4x4.CreateTranslation(centre.X, centre.Y, z);
+
     /// <summary>An orthographic projection that puts canvas point (x, y) where the letterbox shows it; z towards the viewer.</summary>
     internal static Matrix4x4 CanvasProjection(Letterbox box)
     {
@@ -661,8 +670,11 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var wanted = (int)Math.Min(int.MaxValue / 2, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(128, (int)MathF.Ceiling(2 * MathF.PI * radiusPixels))));
         if (_materialWidths.TryGetValue(path, out var natural)) wanted = Math.Min(wanted, natural);
-        _materialUse[(path, wanted)] = _frame;
-        if (_materials.TryGetValue((path, wanted), out var t)) return t;
+        if (_materials.TryGetValue((path, wanted), out var t))
+        {
+            _materialUse[(path, wanted)] = _frame;
+            return t;
+        }
         t = null;
         if (File.Exists(path))
         {
@@ -679,9 +691,11 @@ internal sealed partial class SceneRenderer : IDisposable
                 Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
                 t = tex;
             }
+            else _pictures.Report?.Invoke($"texture {path} cannot be decoded");
             Raylib.UnloadImage(image);
         }
         _materials[(path, wanted)] = t;
+        _materialUse[(path, wanted)] = _frame;
         return t;
     }
 

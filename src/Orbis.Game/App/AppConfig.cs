@@ -1,3 +1,5 @@
+using Orbis.Platform;
+using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Orbis.Game;
@@ -25,21 +27,36 @@ public sealed class AppConfig
         }
     }
 
+    /// <summary>A problem met reading app.yaml (said once per run), or null.</summary>
+    public string? Problem { get; private init; }
+
     public static AppConfig Load(string contentRoot, Func<string, string?> env)
     {
         var privacy = DefaultPrivacyPolicy;
+        string? problem = null;
         var path = Path.Combine(contentRoot, "app.yaml");
         if (File.Exists(path))
         {
-            var stream = new YamlStream();
-            using (var reader = File.OpenText(path)) stream.Load(reader);
-            if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode map
-                && map.Children.TryGetValue(new YamlScalarNode("privacyPolicy"), out var v) && v is YamlScalarNode s
-                && !string.IsNullOrWhiteSpace(s.Value))
-                privacy = s.Value!;
+            try
+            {
+                var stream = new YamlStream();
+                using (var reader = File.OpenText(path)) stream.Load(reader);
+                if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode map
+                    && map.Children.TryGetValue(new YamlScalarNode("privacyPolicy"), out var v) && v is YamlScalarNode s
+                    && !string.IsNullOrWhiteSpace(s.Value))
+                    privacy = s.Value!;
+            }
+            catch (YamlException e)
+            {
+                problem = $"{YamlProblem.Describe(path, e)}; the built-in privacy-policy address is used";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"{path} cannot be read ({e.Message}); the built-in privacy-policy address is used";
+            }
         }
         var fromEnv = env("ORBIS_PRIVACY_POLICY");
         if (!string.IsNullOrWhiteSpace(fromEnv)) privacy = fromEnv;
-        return new AppConfig { PrivacyPolicy = privacy };
+        return new AppConfig { PrivacyPolicy = privacy, Problem = problem };
     }
 }

@@ -6,18 +6,16 @@ namespace Orbis.Game;
 /// </summary>
 public static class ProcessState
 {
-    private static readonly List<Action> Resets = new();
-
-    /// <summary>Registers how to put a controller's process-wide fields back to their first values.</summary>
-    public static void OnReset(Action reset)
-    {
-        lock (Resets) Resets.Add(reset);
-    }
-
     public static void Reset()
     {
         musicplayer.instance = null;
-        lock (Resets)
-            foreach (var r in Resets) r();
+        atividade1.perguntaadv = atividade2.perguntaadv = atividade3.perguntaadv = 0;
+        atividade4.perguntaadv = atividade5.perguntaadv = atividade6.perguntaadv = 0;
+        AleatorioAuxiliar.perguntaadv = 0;
+        AleatorioAuxiliar.acabou = false;
+        perguntasAuxiliar.passar = false;
+        perguntasAuxiliar.perguntou = 0;
+        perguntasAuxiliar.numerorandom = 0;
+        perguntasAuxiliar.numerosJaSorteados.Clear();
     }
 }

@@ -16,15 +16,6 @@ public static class Keys
     public const int Ingles = 2;
     public const int Espanhol = 3;
 
-    /// <summary>The clip-name prefix of a language code: "pt", "en", "es"; null for any other code.</summary>
-    public static string? Prefix(int lingua) => lingua switch
-    {
-        Portugues => "pt",
-        Ingles => "en",
-        Espanhol => "es",
-        _ => null,
-    };
-
     private static readonly string[] Logos = { "", "logo_pt", "logo_en", "logo_es" };
 
     /// <summary>The title logo's sprite name of a language code (1, 2, 3).</summary>

@@ -30,8 +30,6 @@ public sealed class controlelinguagemmenu : Component
 
     private TextCatalogue _texts = null!;
 
-    internal int Lingua => lingua;
-
     public override void OnStart()
     {
         _texts = TextCatalogue.For(Engine.Resources.Root);
@@ -50,7 +48,8 @@ public sealed class controlelinguagemmenu : Component
         musicaint = Engine.Settings.GetInt(Keys.Musica);
         lingua = Engine.Settings.GetInt(Keys.Lingua);
 
-        if (lingua == 0)
+        // No choice yet, or a stored code that is none of the three (a damaged file): the first-start rule.
+        if (lingua is not (Keys.Portugues or Keys.Ingles or Keys.Espanhol))
             Engine.Settings.SetInt(Keys.Lingua, Keys.FirstStartLanguage(Engine.System.LanguageCode));
 
         if (lingua is >= 1 and <= 3)

@@ -8,7 +8,11 @@ public sealed class legendaprefs : Component
     private int fala;
     private TextLabel? legenda;
 
-    public override void OnStart() => legenda = GameObject.GetComponent<TextLabel>();
+    public override void OnStart()
+    {
+        legenda = GameObject.GetComponent<TextLabel>();
+        OnUpdate();
+    }
 
     public override void OnUpdate()
     {

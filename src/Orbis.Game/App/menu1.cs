@@ -25,14 +25,12 @@ public sealed class menu1 : Component
 
     public override void OnFocus(bool focused) => isPaused = !focused;
 
-    public void diaenoite() => Engine.Screens.Load("tela1_1");
-    public void sol() => Engine.Screens.Load("tela1_2");
-    public void lua() => Engine.Screens.Load("tela1_3");
-    public void sistema() => Engine.Screens.Load("tela1_4");
-    public void camadas() => Engine.Screens.Load("tela1_5");
-    public void estrelas() => Engine.Screens.Load("tela1_6");
-    public void menu() => Engine.Screens.Load("menu");
+    public void diaenoite() => Engine.Screens.Load(Screens.Tela1_1);
+    public void sol() => Engine.Screens.Load(Screens.Tela1_2);
+    public void lua() => Engine.Screens.Load(Screens.Tela1_3);
+    public void sistema() => Engine.Screens.Load(Screens.Tela1_4);
+    public void camadas() => Engine.Screens.Load(Screens.Tela1_5);
+    public void estrelas() => Engine.Screens.Load(Screens.Tela1_6);
+    public void menu() => Engine.Screens.Load(Screens.Menu);
     public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
-
-    internal int Malha => malha;
 }

@@ -26,6 +26,6 @@ public sealed class splash : Component
     private IEnumerator ToMenu()
     {
         yield return WaitSeconds(3);
-        Engine.Screens.Load("menu");
+        Engine.Screens.Load(Screens.Menu);
     }
 }

@@ -5,9 +5,9 @@ namespace Orbis.Game;
 /// <summary>A narrated-screen controller without a script: it keeps the page fields and leads away.</summary>
 public sealed class tela3 : Component
 {
-    public Animator? planetaanim;
+    [OptionalBinding] public Animator? planetaanim;
     public GameObject? legenda;
-    public AudioPlayer? voz;
+    [OptionalBinding] public AudioPlayer? voz;
     public TextLabel? legendatxt;
 
     private int vozint;
@@ -37,6 +37,6 @@ public sealed class tela3 : Component
         if (vozint > 1) vozint--;
     }
 
-    public void tela1() => Engine.Screens.Load("tela1");
-    public void menu() => Engine.Screens.Load("menu");
+    public void tela1() => Engine.Screens.Load(Screens.Tela1);
+    public void menu() => Engine.Screens.Load(Screens.Menu);
 }

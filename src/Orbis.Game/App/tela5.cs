@@ -13,12 +13,12 @@ public sealed class tela5 : Component
 
     public override void OnFocus(bool focused) => isPaused = !focused;
 
-    public void tela1() => Engine.Screens.Load("tela5_1");
-    public void tela2() => Engine.Screens.Load("tela5_2");
-    public void tela3() => Engine.Screens.Load("tela5_3");
-    public void tela4() => Engine.Screens.Load("tela5_4");
-    public void menu() => Engine.Screens.Load("menu");
-    public void submenu() => Engine.Screens.Load("submenu5");
+    public void tela1() => Engine.Screens.Load(Screens.Tela5_1);
+    public void tela2() => Engine.Screens.Load(Screens.Tela5_2);
+    public void tela3() => Engine.Screens.Load(Screens.Tela5_3);
+    public void tela4() => Engine.Screens.Load(Screens.Tela5_4);
+    public void menu() => Engine.Screens.Load(Screens.Menu);
+    public void submenu() => Engine.Screens.Load(Screens.Submenu5);
 
     public override void OnTap()
     {

@@ -15,8 +15,6 @@ public abstract class BodyStyle : Component
 
     protected abstract string Real { get; }
 
-    internal int Malha => malha;
-
     public override void OnStart() => planeta = GameObject.GetComponent<MeshRenderer>();
 
     public override void OnUpdate()

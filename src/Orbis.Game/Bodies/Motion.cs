@@ -31,7 +31,13 @@ public sealed class rodar3d : Component, IDecorativeMotion
     }
 }
 
-/// <summary>Turns its object about its own up axis as the pointer drags it sideways.</summary>
+// How a turn looks on screen: a body's own frame has x to the right, y up and z towards the
+// viewer (right-handed), so a positive turn about its up axis carries the point that faces the
+// viewer to the right, and a positive turn about its right axis carries it down. The drag
+// controllers turn by the pointer's movement with those signs, so the surface under the finger
+// follows the finger.
+
+/// <summary>Turns its object about its own up axis as the pointer drags it sideways; the facing surface follows the pointer.</summary>
 public sealed class Rotacaoterra : Component
 {
     public float rotSpeed = 100;
@@ -39,11 +45,11 @@ public sealed class Rotacaoterra : Component
     public override void OnDrag()
     {
         var x = Engine.Input.GetAxis("Mouse X");
-        Transform.Rotate(Vector3.UnitY, -(x * rotSpeed * 0.017453292f));
+        Transform.Rotate(Vector3.UnitY, x * rotSpeed * 0.017453292f);
     }
 }
 
-/// <summary>Turns its object about its own up and right axes as the pointer drags it.</summary>
+/// <summary>Turns its object about its own up and right axes as the pointer drags it; the facing surface follows the pointer.</summary>
 public sealed class rodar3d2 : Component
 {
     public float rotSpeed = 200;
@@ -52,7 +58,7 @@ public sealed class rodar3d2 : Component
     {
         var x = Engine.Input.GetAxis("Mouse X");
         var y = Engine.Input.GetAxis("Mouse Y");
-        Transform.Rotate(Vector3.UnitY, -(x * rotSpeed * 0.017453292f));
-        Transform.Rotate(Vector3.UnitX, y * rotSpeed * 0.017453292f);
+        Transform.Rotate(Vector3.UnitY, x * rotSpeed * 0.017453292f);
+        Transform.Rotate(Vector3.UnitX, -(y * rotSpeed * 0.017453292f));
     }
 }

@@ -1,3 +1,5 @@
+using Orbis.Platform;
+using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Orbis.Game;
@@ -33,26 +35,89 @@ public sealed class TextCatalogue
         }
     }
 
+    /// <summary>Files that could not be read, each said once per run with its path and where the reader stopped.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    private readonly List<string> _problems = new();
+
+    private static readonly string[] LanguageNames = { "", "Portuguese", "English", "Spanish" };
+
     public static TextCatalogue Load(string contentRoot)
     {
         var cat = new TextCatalogue();
         for (var code = 1; code <= 3; code++)
         {
             var path = Path.Combine(contentRoot, "text", Languages[code] + ".yaml");
-            if (!File.Exists(path)) continue;
-            var stream = new YamlStream();
-            using (var reader = File.OpenText(path)) stream.Load(reader);
-            if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map) continue;
-            foreach (var (k, v) in map.Children)
-                if (k is YamlScalarNode ks && v is YamlScalarNode vs)
-                    cat._byLanguage[code][ks.Value!] = vs.Value ?? "";
+            var consequence = $"the {LanguageNames[code]} texts are taken from another language";
+            if (!File.Exists(path))
+            {
+                cat._problems.Add($"{path} is missing; {consequence}");
+                continue;
+            }
+            try
+            {
+                var stream = new YamlStream();
+                using (var reader = File.OpenText(path)) stream.Load(reader);
+                if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
+                {
+                    cat._problems.Add($"{path} does not hold a mapping of keys to texts; {consequence}");
+                    continue;
+                }
+                foreach (var (k, v) in map.Children)
+                    if (k is YamlScalarNode ks && v is YamlScalarNode vs)
+                        cat._byLanguage[code][ks.Value!] = vs.Value ?? "";
+            }
+            catch (YamlException e)
+            {
+                cat._problems.Add($"{YamlProblem.Describe(path, e)}; {consequence}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                cat._problems.Add($"{path} cannot be read ({e.Message}); {consequence}");
+            }
         }
         return cat;
     }
 
-    /// <summary>The text of a key in a language code (1, 2, 3); null for another code or a missing key.</summary>
-    public string? Get(int lingua, string key) =>
-        lingua is >= 1 and <= 3 && _byLanguage[lingua].TryGetValue(key, out var t) ? t : null;
+    private readonly Dictionary<string, string?>[] _fallbacks =
+    {
+        new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal),
+    };
+
+    /// <summary>The language's own file has the key (no other language standing in).</summary>
+    public bool Has(int lingua, string key) => lingua is >= 1 and <= 3 && _byLanguage[lingua].ContainsKey(key);
+
+    /// <summary>
+    /// The text of a key in a language code (1, 2, 3). A key missing in that language takes its
+    /// text from another language (English, then Portuguese, then Spanish; a voice line's twin,
+    /// "pt_1_4" for "en_1_4"); null for another code or a key no language has.
+    /// </summary>
+    public string? Get(int lingua, string key)
+    {
+        if (lingua is < 1 or > 3) return null;
+        if (_byLanguage[lingua].TryGetValue(key, out var t)) return t;
+        // Only a key missing from its language comes here (a damaged or partial catalogue).
+        var fallbacks = _fallbacks[lingua];
+        lock (fallbacks)
+        {
+            if (fallbacks.TryGetValue(key, out var f)) return f;
+            f = Fallback(lingua, key);
+            fallbacks[key] = f;
+            return f;
+        }
+    }
+
+    private string? Fallback(int lingua, string key)
+    {
+        var prefix = key.Length > 3 && key[2] == '_' ? Array.IndexOf(Languages, key[..2]) : -1;
+        foreach (var code in new[] { 2, 1, 3 })
+        {
+            if (code == lingua) continue;
+            var other = prefix > 0 ? Languages[code] + key[2..] : key;
+            if (_byLanguage[code].TryGetValue(other, out var t)) return t;
+        }
+        return null;
+    }
 
     /// <summary>The text of a key in a language ("pt", "en", "es").</summary>
     public string? Get(string language, string key) => Get(Array.IndexOf(Languages, language), key);

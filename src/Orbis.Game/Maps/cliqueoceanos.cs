@@ -5,5 +5,5 @@ namespace Orbis.Game;
 /// <summary>The oceans screen's way back to the main menu.</summary>
 public sealed class cliqueoceanos : Component
 {
-    public void menubt() => Engine.Screens.Load("menu");
+    public void menubt() => Engine.Screens.Load(Screens.Menu);
 }

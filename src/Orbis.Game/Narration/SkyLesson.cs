@@ -3,21 +3,27 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>
-/// What every sky lesson shares: its ways out (back to the sky menu, or to "tela1") and the
-/// display-style button, with the style's reset applied every frame.
+/// A sky lesson: a narrated screen with the display-style button (the style's reset applied
+/// every frame) and its ways out, back to the sky menu or to "tela1". The lesson's bodies and
+/// the display-style button are kept for the layout's sake; no lesson reads them.
 /// </summary>
-public abstract class SkyLesson : Component
+public abstract class SkyLesson : NarratedScreen
 {
+#pragma warning disable CS0414 // kept as the controller's own state, read by no one
+    private int material = 1;
+#pragma warning restore CS0414
+    [OptionalBinding] public MeshRenderer? planeta;
+    [OptionalBinding] public MeshRenderer? solmesh;
+    [OptionalBinding] public MeshRenderer? luamesh;
+    [OptionalBinding] public GameObject? sombraplaneta;
+    [OptionalBinding] public GameObject? sol;
+    public Image? btmalha;
     private int malha;
 
-    internal int Malha => malha;
-
-    public override void OnUpdate() => ReadDisplayStyle();
-
-    /// <summary>Reads the display style and turns a passing 2 back into drawn.</summary>
-    protected void ReadDisplayStyle() => malha = Keys.ResetDisplayStyle(Engine);
+    protected override void BeforeNarration() => malha = Keys.ResetDisplayStyle(Engine);
 
     public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
-    public void menu() => Engine.Screens.Load("submenu1");
-    public void tela1() => Engine.Screens.Load("tela1");
+    public void diaenoite() { }
+    public void menu() => Engine.Screens.Load(Screens.Submenu1);
+    public void tela1() => Engine.Screens.Load(Screens.Tela1);
 }

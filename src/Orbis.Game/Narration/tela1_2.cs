@@ -1,6 +1,6 @@
 namespace Orbis.Game;
 
 /// <summary>The Sun lesson.</summary>
-public sealed class tela1_2 : SkyLesson
+public sealed class tela1_2 : LessonToCome
 {
 }

@@ -1,6 +1,6 @@
 namespace Orbis.Game;
 
 /// <summary>The Moon lesson.</summary>
-public sealed class tela1_3 : SkyLesson
+public sealed class tela1_3 : LessonToCome
 {
 }

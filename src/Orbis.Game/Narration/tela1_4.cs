@@ -1,6 +1,6 @@
 namespace Orbis.Game;
 
 /// <summary>The solar-system lesson.</summary>
-public sealed class tela1_4 : SkyLesson
+public sealed class tela1_4 : LessonToCome
 {
 }

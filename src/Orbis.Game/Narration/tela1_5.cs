@@ -1,6 +1,6 @@
 namespace Orbis.Game;
 
 /// <summary>The atmosphere-layers lesson.</summary>
-public sealed class tela1_5 : SkyLesson
+public sealed class tela1_5 : LessonToCome
 {
 }

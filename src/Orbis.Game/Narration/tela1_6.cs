@@ -1,6 +1,6 @@
 namespace Orbis.Game;
 
 /// <summary>The stars lesson.</summary>
-public sealed class tela1_6 : SkyLesson
+public sealed class tela1_6 : LessonToCome
 {
 }

@@ -2,9 +2,9 @@ using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>The general quiz's ways out.</summary>
-public sealed class AleatorioAuxiliar : Component
+/// <summary>The general quiz's ways out; its run (the questions drawn, the advance, the end) is in AleatorioAuxiliar.Quiz.cs.</summary>
+public sealed partial class AleatorioAuxiliar : Component
 {
-    public void voltar() => Engine.Screens.Load("menu");
-    public void restart() => Engine.Screens.Load("quiz");
+    public void voltar() => Engine.Screens.Load(Screens.Menu);
+    public void restart() => Engine.Screens.Load(Screens.Quiz);
 }

@@ -1,10 +1,222 @@
+using System.Collections;
 using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>What the six find-it activities share: back to the activities menu, or start again.</summary>
+/// <summary>
+/// A spoken find-it activity. The voice plays the prompt and, after the question delay, a clip
+/// that names one thing; the child taps the answer target that matches. A right answer tints
+/// the target green and plays the right-answer sound, a wrong one red with the wrong-answer
+/// sound; either way the next question is drawn at once, among the numbers not yet asked in this
+/// run. When the run is over the completion panel shows the right answers over the questions
+/// asked. Each activity class gives its <see cref="FindItRules"/> and its answer actions.
+/// <para>
+/// Answer targets are found by name in the screen (<see cref="FindItRules.Targets"/>) and
+/// tinted through the colour of their <see cref="MeshRenderer"/>, <see cref="Image"/> or
+/// <see cref="Shape"/>. Managed buttons are the screen's objects "bt1" .. "btN".
+/// </para>
+/// </summary>
 public abstract class FindItActivity : Component
 {
-    public void voltar() => Engine.Screens.Load("atividades");
+    public AudioPlayer? voz;
+    public AudioPlayer? certo;
+    public AudioPlayer? errado;
+
+    /// <summary>The completion panel, named "telaacabou" in the screen.</summary>
+    public GameObject? telafinal;
+
+    public TextLabel? pontostxt;
+
+    /// <summary>Draw range: question numbers from valorMin to valorMax − 1.</summary>
+    public int valorMin = 1;
+    public int valorMax = 8;
+
+    /// <summary>The question numbers drawn in this run.</summary>
+    public readonly List<int> numerosJaSorteadosadv = new();
+
+    /// <summary>Presented flag: the current question's prompt has been started.</summary>
+    public bool reset;
+
+    /// <summary>Begun flag: set one second after the screen starts, with the first draw.</summary>
+    public bool comecarb;
+
+    /// <summary>Answers-open flag: the question clip has been started.</summary>
+    public bool bt;
+
+    /// <summary>Score: right answers of this run.</summary>
+    public int acertos;
+
+    public int lingua;
+
+    /// <summary>The name of the completion panel, looked for among the active objects.</summary>
+    public const string CompletionPanel = "telaacabou";
+
+    public static readonly Color Right = new(0, 1, 0);
+    public static readonly Color Wrong = new(1, 0, 0);
+
+    private readonly List<Component?[]> _targets = new();
+    private readonly List<GameObject> _buttons = new();
+
+    /// <summary>What this activity is made of.</summary>
+    public abstract FindItRules Rules { get; }
+
+    /// <summary>The current question's number; 0 when the draw range is exhausted. It outlives the screen.</summary>
+    protected abstract int Pergunta { get; set; }
+
+    public override void OnStart()
+    {
+        foreach (var pieces in Rules.Targets)
+            _targets.Add(pieces.Select(n => Engine.Screens.FindInScreen(n) is { } o
+                ? (Component?)o.GetComponent<MeshRenderer>() ?? (Component?)o.GetComponent<Image>() ?? o.GetComponent<Shape>() : null).ToArray());
+        for (var k = 1; k <= Rules.ButtonCount; k++)
+            if (Engine.Screens.FindInScreen("bt" + k) is { } b) _buttons.Add(b);
+        // Every run starts with an empty draw list and a score of 0, so a run shows its right answers.
+        numerosJaSorteadosadv.Clear();
+        acertos = 0;
+        StartRoutine(comecar());
+    }
+
+    private IEnumerator comecar()
+    {
+        yield return WaitSeconds(1);
+        comecarb = true;
+        aleatorio();
+    }
+
+    /// <summary>Draws the next question and marks it as not yet presented.</summary>
+    protected void aleatorio()
+    {
+        Pergunta = NumeroRandomico();
+        reset = false;
+    }
+
+    /// <summary>Draws a question number not yet drawn in this run; 0 when the range is exhausted.</summary>
+    public int NumeroRandomico()
+    {
+        var count = Math.Abs(valorMax - valorMin);
+        if (numerosJaSorteadosadv.Count < count)
+        {
+            int n;
+            do n = Engine.Random.Range(valorMin, valorMax);
+            while (numerosJaSorteadosadv.Contains(n));
+            numerosJaSorteadosadv.Add(n);
+            return n;
+        }
+        if (Rules.Asked is null) Finish();
+        return 0;
+    }
+
+    /// <summary>The run is over when every number was asked, or when the asked count was passed.</summary>
+    private bool Over => Rules.Asked is { } asked && numerosJaSorteadosadv.Count > asked;
+
+    private int _shownScore = -1;
+
+    /// <summary>Shows the completion panel with the score and stops the voice (again each frame once the run is over).</summary>
+    private void Finish()
+    {
+        telafinal?.SetActive(true);
+        if (pontostxt is not null && _shownScore != acertos)
+        {
+            _shownScore = acertos;
+            pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
+        }
+        voz?.Stop();
+    }
+
+    private bool FeedbackPlaying => (certo?.IsPlaying ?? false) || (errado?.IsPlaying ?? false);
+
+    private bool AnyPlaying => (voz?.IsPlaying ?? false) || FeedbackPlaying;
+
+    public override void OnUpdate()
+    {
+        lingua = Engine.Settings.GetInt(Keys.Lingua);
+        ManageButtons();
+        if (comecarb && !reset && !FeedbackPlaying && Engine.Find(CompletionPanel) is null) Present();
+        if (Over) Finish();
+    }
+
+    private void ManageButtons()
+    {
+        if (Rules.Buttons == AnswerButtons.None) return;
+        if (AnyPlaying) SetButtons(false);
+        else if (bt) SetButtons(true);
+    }
+
+    private void SetButtons(bool on)
+    {
+        foreach (var b in _buttons)
+        {
+            if (Rules.Buttons == AnswerButtons.Shown) b.SetActive(on);
+            else if (b.GetComponent<Button>() is { } button) button.Interactable = on;
+        }
+    }
+
+    private void Present()
+    {
+        if (voz is null) return;
+        if (Rules.Prompt.Clip(lingua) is { } prompt) voz.Clip = Engine.Resources.Clip(prompt);
+        if (voz.IsPlaying) return;
+        BeforePrompt();
+        if (Rules.Buttons != AnswerButtons.None) bt = false;
+        voz.Play();
+        StartRoutine(nomeplaneta());
+        for (var k = 0; k < _targets.Count; k++)
+            foreach (var piece in _targets[k])
+                Tint(piece, Rules.BaseTints.TryGetValue(PieceName(k, piece), out var c) ? c : Color.White);
+        reset = true;
+    }
+
+    private string PieceName(int k, Component? piece) => piece?.GameObject.Name ?? Rules.Targets[k][0];
+
+    /// <summary>The question clip, after the question delay.</summary>
+    private IEnumerator nomeplaneta()
+    {
+        yield return WaitSeconds(Rules.QuestionDelay);
+        var n = Pergunta;
+        if (n >= 1 && n <= Rules.Questions.Count && voz is not null)
+        {
+            var row = Rules.Questions[n - 1];
+            if (row.Clip.Clip(lingua) is { } clip) voz.Clip = Engine.Resources.Clip(clip);
+            voz.Play();
+            OnQuestionAsked(row);
+            if (Rules.Buttons != AnswerButtons.None) bt = true;
+        }
+    }
+
+    /// <summary>What the activity does just before the prompt plays (activity 5: the picture leaves).</summary>
+    protected virtual void BeforePrompt() { }
+
+    /// <summary>What the activity does when the question clip plays (activity 5: the picture comes back).</summary>
+    protected virtual void OnQuestionAsked(FindItQuestion row) { }
+
+    /// <summary>The right answer of the current question.</summary>
+    protected virtual int RightAnswer => Pergunta;
+
+    /// <summary>The current question's number, and the answer that is right now.</summary>
+    public int Question => Pergunta;
+    public int Expected => RightAnswer;
+
+    /// <summary>Judges answer k.</summary>
+    protected void Answer(int k)
+    {
+        if (Rules.IgnoresTapsBeforeBegun && !comecarb) return;
+        if (Rules.IgnoresTapsWhilePlaying && AnyPlaying) return;
+        var right = k == RightAnswer;
+        if (right) acertos++;
+        aleatorio();
+        (right ? certo : errado)?.Play();
+        if (k >= 1 && k <= _targets.Count)
+            foreach (var piece in _targets[k - 1]) Tint(piece, right ? Right : Wrong);
+    }
+
+    private static void Tint(Component? target, Color c)
+    {
+        if (target is MeshRenderer m) m.Color = c;
+        else if (target is Image i) i.Color = c;
+        else if (target is Shape s) s.Color = c;
+    }
+
+    public void voltar() => Engine.Screens.Load(Screens.Atividades);
+
     public void restart() => Engine.Screens.Reload();
 }

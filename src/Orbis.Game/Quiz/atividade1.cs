@@ -1,6 +1,41 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 1.</summary>
+/// <summary>Find the planet: the voice names one of the eight planets; the child taps its sphere.</summary>
 public sealed class atividade1 : FindItActivity
 {
+    public static int perguntaadv;
+
+    public static readonly FindItRules Table = new()
+    {
+        Prompt = new NarrationClip("12_2"),
+        Questions = new FindItQuestion[]
+        {
+            new("4_7", 1), new("4_8", 2), new("12_3", 3), new("4_9", 4),
+            new("4_10", 5), new("4_11", 6), new("4_12", 7), new("12_4", 8),
+        },
+        Targets = FindItRules.Numbered("planeta", 8, "m"),
+        BaseTints = new Dictionary<string, Color>
+        {
+            ["planeta7m"] = new(0.7f, 1, 1),
+            ["planeta8m"] = new(0.13f, 0.32f, 0.68f),
+        },
+        QuestionDelay = 1.5,
+        IgnoresTapsWhilePlaying = true,
+        Suffix = "/8",
+    };
+
+    public override FindItRules Rules => Table;
+
+    protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
+
+    public void planeta1() => Answer(1);
+    public void planeta2() => Answer(2);
+    public void planeta3() => Answer(3);
+    public void planeta4() => Answer(4);
+    public void planeta5() => Answer(5);
+    public void planeta6() => Answer(6);
+    public void planeta7() => Answer(7);
+    public void planeta8() => Answer(8);
 }

@@ -1,6 +1,30 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 2.</summary>
+/// <summary>Find the Moon phase: the voice names one of four phases; the child taps the Moon that shows it.</summary>
 public sealed class atividade2 : FindItActivity
 {
+    public static int perguntaadv;
+
+    public static readonly FindItRules Table = new()
+    {
+        Prompt = new NarrationClip("12_5"),
+        Questions = new FindItQuestion[] { new("3_9", 1), new("3_10", 2), new("3_11", 3), new("3_12", 4) },
+        // Each Moon with the faint disc behind it, so the answer shows on the dark new Moon too.
+        Targets = Enumerable.Range(1, 4).Select(k => new[] { $"planeta{k}m", $"disco{k}" }).ToArray(),
+        BaseTints = Enumerable.Range(1, 4).ToDictionary(k => $"disco{k}", _ => Color.White.WithAlpha(0.08f)),
+        QuestionDelay = 1.5,
+        IgnoresTapsWhilePlaying = true,
+        Suffix = "/4",
+    };
+
+    public override FindItRules Rules => Table;
+
+    protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
+
+    public void planeta1() => Answer(1);
+    public void planeta2() => Answer(2);
+    public void planeta3() => Answer(3);
+    public void planeta4() => Answer(4);
 }

@@ -1,6 +1,46 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 3.</summary>
+/// <summary>Find the continent: the voice names one of the seven continents; the child taps it on the map.</summary>
 public sealed class atividade3 : FindItActivity
 {
+    public static int perguntaadv;
+
+    public static readonly FindItRules Table = new()
+    {
+        Prompt = new NarrationClip("12_5"),
+        Questions = new FindItQuestion[]
+        {
+            new("8_9", 1), new("8_10", 2), new("8_11", 3), new("8_12", 4),
+            new("8_13", 5), new("8_14", 6), new("8_16", 7),
+        },
+        Targets = FindItRules.Numbered("cont", 7),
+        BaseTints = new Dictionary<string, Color>
+        {
+            ["cont1"] = new(0, 0.1166468f, 1),
+            ["cont2"] = new(0.05671685f, 0.0514418f, 0.6415094f),
+            ["cont3"] = new(0.07809719f, 0.1410514f, 0.6132076f),
+            ["cont4"] = new(0, 0.1908954f, 0.4433962f),
+            ["cont5"] = new(0.25f, 0.3905581f, 1),
+            ["cont6"] = new(0.2685564f, 0.3157629f, 0.6698113f),
+            ["cont7"] = new(0.05411177f, 0.1234865f, 0.6037736f),
+        },
+        QuestionDelay = 1,
+        Buttons = AnswerButtons.Shown,
+        ButtonCount = 7,
+        Suffix = "/7",
+    };
+
+    public override FindItRules Rules => Table;
+
+    protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
+
+    public void planeta1() => Answer(1);
+    public void planeta2() => Answer(2);
+    public void planeta3() => Answer(3);
+    public void planeta4() => Answer(4);
+    public void planeta5() => Answer(5);
+    public void planeta6() => Answer(6);
+    public void planeta7() => Answer(7);
 }

@@ -1,6 +1,28 @@
 namespace Orbis.Game;
 
-/// <summary>Find-it activity 4.</summary>
+/// <summary>Find the ocean: the voice names one of the five oceans; the child taps it on the map (the Pacific is drawn in two pieces).</summary>
 public sealed class atividade4 : FindItActivity
 {
+    public static int perguntaadv;
+
+    public static readonly FindItRules Table = new()
+    {
+        Prompt = new NarrationClip("12_6"),
+        Questions = new FindItQuestion[] { new("9_3", 1), new("9_4", 2), new("9_5", 3), new("9_6", 4), new("9_8", 5) },
+        Targets = new[] { new[] { "cont1", "cont6" }, new[] { "cont2" }, new[] { "cont3" }, new[] { "cont4" }, new[] { "cont5" } },
+        QuestionDelay = 1,
+        Buttons = AnswerButtons.Shown,
+        ButtonCount = 6,
+        Suffix = "/5",
+    };
+
+    public override FindItRules Rules => Table;
+
+    protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
+
+    public void planeta1() => Answer(1);
+    public void planeta2() => Answer(2);
+    public void planeta3() => Answer(3);
+    public void planeta4() => Answer(4);
+    public void planeta5() => Answer(5);
 }

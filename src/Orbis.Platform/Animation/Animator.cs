@@ -37,9 +37,19 @@ public sealed class Animator : Component
 
     public bool IsTriggerSet(string name) => _triggerIndex.TryGetValue(name, out var i) && _set[i];
 
+    /// <summary>Names set on this controller that its animation does not know (ignored, kept for content checks).</summary>
+    public IReadOnlyCollection<string> UnknownTriggers => _unknown;
+
+    private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
+
     public void SetTrigger(string name)
     {
-        if (!_triggerIndex.TryGetValue(name, out var i) || _set[i]) return;
+        if (!_triggerIndex.TryGetValue(name, out var i))
+        {
+            _unknown.Add(name);
+            return;
+        }
+        if (_set[i]) return;
         _set[i] = true;
         Engine.Trace.Trigger(GameObject.Name, name);
     }
@@ -56,7 +66,7 @@ public sealed class Animator : Component
         _def = Engine.Resources.Animation(Controller);
         if (_def is null)
         {
-            Engine.Log($"animator {GameObject.Name}: no animation '{Controller}'");
+            if (!Engine.Resources.IsDamagedAnimation(Controller)) Engine.Log($"animator {GameObject.Name}: no animation '{Controller}'");
         }
         else
         {

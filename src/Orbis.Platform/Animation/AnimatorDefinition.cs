@@ -67,6 +67,11 @@ public sealed class AnimatorState
 /// </code>
 /// Targets are object names, searched first under the animator's own object, then in the
 /// whole screen; "." is the animator's own object.
+/// <para>
+/// A rest pose, <c>defaults:</c>, is a list of tracks that every state starts from: a state
+/// that does not animate a property of the rest pose holds that property at its rest value,
+/// so a state lists only what it changes.
+/// </para>
 /// </summary>
 public sealed class AnimatorDefinition
 {
@@ -91,6 +96,13 @@ public sealed class AnimatorDefinition
         if (Map(root, "any") is { } any)
             foreach (var (k, v) in any.Children) def.Any.Add((((YamlScalarNode)k).Value!, ((YamlScalarNode)v).Value!));
 
+        var defaults = new List<AnimationTrack>();
+        if (root.Children.TryGetValue(new YamlScalarNode("defaults"), out var dn))
+        {
+            if (dn is not YamlSequenceNode dseq) throw new FormatException("defaults must be a list of tracks");
+            foreach (var t in dseq) defaults.Add(ParseTrack((YamlMappingNode)t, "defaults"));
+        }
+
         foreach (var (k, v) in states.Children)
         {
             var stateName = ((YamlScalarNode)k).Value!;
@@ -107,6 +119,8 @@ public sealed class AnimatorDefinition
                 Then = Scalar(node, "then"),
             };
             state.Tracks.AddRange(tracks);
+            foreach (var rest in defaults)
+                if (!tracks.Exists(t => t.Target == rest.Target && t.Property == rest.Property)) state.Tracks.Add(rest);
             if (Map(node, "on") is { } on)
                 foreach (var (tk, tv) in on.Children) state.On.Add((((YamlScalarNode)tk).Value!, ((YamlScalarNode)tv).Value!));
             def.States[stateName] = state;

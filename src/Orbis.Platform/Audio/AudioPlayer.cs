@@ -60,6 +60,8 @@ public sealed class AudioPlayer : Component
     /// <summary>Starts the held clip from its beginning, also when a clip is already playing.</summary>
     public void Play()
     {
+        // A clip cut off by the new start is traced as stopped, so a trace shows what was heard.
+        if (IsPlaying) Engine.Trace.Stop(GameObject.Name, PlayingClip!.Name);
         PlayingClip = _clip;
         StartedAt = Engine.Time.Now;
         _playing = _clip is not null;

@@ -64,7 +64,7 @@ public sealed class ScriptRunner
             var n = i + 1;
             void Need(int count, string usage)
             {
-                if (args.Length < count) throw new ScriptException($"script line {n}: '{line}': expected {usage}");
+                if (args.Length < count) throw new ScriptException($"script line {n}: '{Echo.Cut(line)}': expected {usage}");
             }
             switch (cmd)
             {
@@ -78,13 +78,13 @@ public sealed class ScriptRunner
                     // The object's name may hold blanks: the last two or three words are numbers.
                     var numbers = args.Length >= 4 && IsNumber(args[^1]) && IsNumber(args[^2]) && IsNumber(args[^3]) ? 3 : 2;
                     var name = string.Join(' ', args[..^numbers]);
-                    if (name.Length == 0) throw new ScriptException($"script line {n}: '{line}': expected drag OBJECT DX DY [SECONDS]");
+                    if (name.Length == 0) throw new ScriptException($"script line {n}: '{Echo.Cut(line)}': expected drag OBJECT DX DY [SECONDS]");
                     foreach (var a in args[^numbers..]) Number(a, n);
                     args = new[] { name }.Concat(args[^numbers..]).ToArray();
                     break;
                 case "shot": Need(1, "shot FILE"); args = new[] { string.Join(' ', args) }; break;
                 case "quit": break;
-                default: throw new ScriptException($"script line {n}: unknown step '{parts[0]}' (wait, frames, tap, click, key, drag, shot, quit)");
+                default: throw new ScriptException($"script line {n}: unknown step '{Echo.Cut(parts[0])}' (wait, frames, tap, click, key, drag, shot, quit)");
             }
             steps.Add(new ScriptStep(n, cmd, args));
         }
@@ -128,11 +128,11 @@ public sealed class ScriptRunner
                     break;
                 case "tap":
                     if (engine.Find(step.Args[0]) is { } o) engine.QueueTap(o);
-                    else Fail(step, $"no active object named '{step.Args[0]}' on screen '{engine.Screens.ActiveName}'");
+                    else Fail(step, $"no active object named '{Echo.Cut(step.Args[0])}' on screen '{engine.Screens.ActiveName}'");
                     return;
                 case "click":
                     if (engine.FindButtonFor(step.Args[0]) is { } b) engine.QueueTap(b.GameObject);
-                    else Fail(step, $"no active, interactable button calls '{step.Args[0]}' on screen '{engine.Screens.ActiveName}'");
+                    else Fail(step, $"no active, interactable button calls '{Echo.Cut(step.Args[0])}' on screen '{engine.Screens.ActiveName}'");
                     return;
                 case "key":
                     engine.QueueKey(step.Args[0].ToLowerInvariant());
@@ -140,7 +140,7 @@ public sealed class ScriptRunner
                 case "drag":
                     if (engine.Find(step.Args[0]) is not { } target)
                     {
-                        Fail(step, $"no active object named '{step.Args[0]}' on screen '{engine.Screens.ActiveName}'");
+                        Fail(step, $"no active object named '{Echo.Cut(step.Args[0])}' on screen '{engine.Screens.ActiveName}'");
                         return;
                     }
                     var dx = (float)Number(step.Args[1], step.Line);
@@ -165,7 +165,7 @@ public sealed class ScriptRunner
     private void Fail(ScriptStep step, string message)
     {
         Failures++;
-        _errors.WriteLine($"orbis: script line {step.Line}: {step.Command} {string.Join(' ', step.Args)}: {message}");
+        _errors.WriteLine($"orbis: script line {step.Line}: {step.Command} {Echo.Cut(string.Join(' ', step.Args))}: {message}");
     }
 
     private static bool IsNumber(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
@@ -173,5 +173,5 @@ public sealed class ScriptRunner
     private static double Number(string s, int line) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= -1e9 && v <= 1e9
             ? v
-            : throw new ScriptException($"script line {line}: '{s}' is not a number");
+            : throw new ScriptException($"script line {line}: '{Echo.Cut(s)}' is not a number");
 }

@@ -24,7 +24,14 @@ public sealed class Trace
 
     public Trace(Clock clock) => _clock = clock;
 
+    /// <summary>Where the lines go. A writer that fails (a full disk, a closed pipe) is dropped, said once.</summary>
     public TextWriter? Writer { get; set; }
+
+    /// <summary>Told once, with the reason, when the writer fails and the trace goes on in memory only.</summary>
+    public Action<string>? WriteFailed { get; set; }
+
+    /// <summary>Why the writer failed, or null while every line has been written.</summary>
+    public string? WriteFailure { get; private set; }
 
     /// <summary>When set, every event is also kept in <see cref="Events"/>.</summary>
     public bool Keep { get; set; }
@@ -71,7 +78,19 @@ public sealed class Trace
             w.WriteEndObject();
         }
         var json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
-        Writer?.WriteLine(json);
+        if (Writer is { } writer)
+        {
+            try
+            {
+                writer.WriteLine(json);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                Writer = null;
+                WriteFailure = e.Message;
+                WriteFailed?.Invoke(e.Message);
+            }
+        }
         if (Keep) Events.Add(new TraceEvent(t, ev, obj, name ?? key, clip, text, flag, value, json));
     }
 

@@ -1,24 +1,57 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Orbis.Platform;
 
 /// <summary>
 /// Integers by text key, kept in a JSON file. A key never written reads 0. Every change is
-/// written at once, atomically (a temporary file renamed over the old one). A damaged or
-/// unreadable file is set aside and read as empty; a file that cannot be written leaves the
-/// values in memory with a message on standard error. Nothing here throws.
+/// written at once and atomically: a temporary file of its own name, flushed to the disk, then
+/// renamed over the old one, under a lock shared with every other copy of the app, so two copies
+/// running at once never leave a half-written file and never undo each other's changes (a key
+/// this run has not set keeps what the other copy wrote).
+/// <para>
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read; a damaged, oversized or
+/// unreadable file, a FIFO or a device is set aside under a time-stamped name and read as empty.
+/// Entries that are not integers are kept in the file as they are but not used. A read-only file
+/// is left alone: the values live in memory until the app closes. Each of these is said once on
+/// the warning writer. Nothing here throws.
+/// </para>
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>A settings file larger than this is not read (it is not one this app wrote).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>The error an exclusive lock held by another copy gives (EWOULDBLOCK).</summary>
+    private const int EWouldBlock = 11;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    // What the file holds as far as this run knows (read, written, or last tried to write).
+    private readonly Dictionary<string, int> _onDisk = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
     private readonly Action<string> _warn;
-    private bool _warnedWrite;
 
     public SettingsStore(string? path, Action<string>? warn = null)
     {
         Path = path;
         _warn = warn ?? (m => Console.Error.WriteLine("orbis: " + m));
-        if (path is not null) Read(path);
+        if (path is null) return;
+        if (ReadFile(path, setAside: true) is { } file)
+        {
+            foreach (var (k, v) in file.Ints) _values[k] = _onDisk[k] = v;
+            foreach (var (k, raw) in file.Kept)
+            {
+                _kept[k] = raw;
+                _warn($"settings {path}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
+            }
+        }
     }
 
     /// <summary>The settings file, or null for a store kept only in memory.</summary>
@@ -49,54 +82,109 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        // Unchanged, unless another copy of the app wrote something else for it meanwhile.
+        if (_values.TryGetValue(key, out var old) && old == value && (!_onDisk.TryGetValue(key, out var disk) || disk == value)) return;
         _values[key] = value;
+        _kept.Remove(key);
+        _changed.Add(key);
         Changed?.Invoke(key, value);
         Save();
     }
 
-    private void Read(string path)
+    private sealed record FileContent(Dictionary<string, int> Ints, Dictionary<string, string> Kept);
+
+    /// <summary>
+    /// The entries of the settings file; null when there is none or it cannot be used (then,
+    /// when <paramref name="setAside"/>, it is moved out of the way and the reason said).
+    /// </summary>
+    private FileContent? ReadFile(string path, bool setAside)
     {
-        string text;
+        var kind = FileKind.Of(path);
+        if (kind == PathKind.Missing) return null;
+        if (kind is PathKind.Directory or PathKind.Special)
+        {
+            if (setAside) SetAside(path, FileKind.Describe(kind));
+            return null;
+        }
+
+        byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            // Read in pieces, never more than the limit and one piece, whatever the file claims its length is.
+            using var read = new MemoryStream();
+            var piece = new byte[16 * 1024];
+            int got;
+            while (read.Length <= MaxFileBytes && (got = stream.Read(piece, 0, piece.Length)) > 0) read.Write(piece, 0, got);
+            if (read.Length > MaxFileBytes)
+            {
+                if (setAside) SetAside(path, $"are larger than {MaxFileBytes / (1 << 20)} MB");
+                return null;
+            }
+            bytes = read.ToArray();
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, $"cannot be read ({e.Message})");
-            return;
+            if (setAside) SetAside(path, $"cannot be read ({e.Message})");
+            return null;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            // Strict decoding: a file that is not UTF-8 text is damaged.
+            var text = StrictUtf8.GetString(bytes);
+            using var doc = JsonDocument.Parse(text.StartsWith('\uFEFF') ? text[1..] : text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the settings file does not hold an object");
+            var content = new FileContent(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
-                    _values[p.Name] = v;
+                {
+                    content.Ints[p.Name] = v;
+                    content.Kept.Remove(p.Name);
+                }
                 else
-                    _warn($"settings {path}: \"{p.Name}\" is not an integer and was ignored");
+                {
+                    content.Kept[p.Name] = p.Value.GetRawText();
+                    content.Ints.Remove(p.Name);
+                }
             }
+            return content;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
-            _values.Clear();
-            SetAside(path, $"are damaged ({e.Message})");
+            if (setAside) SetAside(path, $"are damaged ({e.Message})");
+            return null;
         }
     }
 
-    /// <summary>Moves a settings file that cannot be used out of the way, so it is kept and not overwritten.</summary>
+    /// <summary>
+    /// Moves a settings file that cannot be used out of the way under a name of its own
+    /// (settings.json.damaged-20260101-120000, then -2, -3 ...), so no earlier copy is overwritten.
+    /// </summary>
     private void SetAside(string path, string why)
     {
-        var aside = path + ".damaged";
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside, overwrite: true);
-            _warn($"settings {path} {why}; set aside as {aside}, starting with default settings");
+            for (var n = 1; ; n++)
+            {
+                var aside = $"{path}.damaged-{stamp}" + (n > 1 ? "-" + n.ToString(CultureInfo.InvariantCulture) : "");
+                if (Taken(aside))
+                {
+                    if (n < 1000) continue;
+                    throw new IOException("too many set-aside copies");
+                }
+                if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
+                _warn($"settings {path} {why}; set aside as {aside}, starting with default settings");
+                return;
+            }
         }
         catch (Exception m) when (m is IOException or UnauthorizedAccessException)
         {
@@ -104,24 +192,144 @@ public sealed class SettingsStore
         }
     }
 
+    private static bool Taken(string path)
+    {
+        try
+        {
+            return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private void Save()
     {
         if (Path is null) return;
-        var tmp = Path + ".tmp";
+        // A settings file reached through a link is written where the link points, and the link kept.
+        string target;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
+            target = File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
+        }
+        catch (IOException)
+        {
+            target = Path;
+        }
+
+        if (FileKind.Of(target) == PathKind.Regular && IsReadOnly(target))
+        {
+            foreach (var (k, v) in _values) _onDisk[k] = v;
+            SayOnce("read-only", $"settings {Path} is read-only; it is left as it is and changes are kept until the app closes");
+            return;
+        }
+
+        string? tmp = null;
+        FileStream? lockFile = null;
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(target);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var sorted = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
-            File.WriteAllText(tmp, JsonSerializer.Serialize(sorted, new JsonSerializerOptions { WriteIndented = true }) + "\n");
-            File.Move(tmp, Path, overwrite: true);
-            _warnedWrite = false;
+            lockFile = Lock(target + ".lock");
+
+            // What another copy of the app wrote meanwhile stays, except for the keys set here.
+            var ints = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
+            var kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
+            if (ReadFile(target, setAside: false) is { } disk)
+            {
+                foreach (var (k, v) in disk.Ints)
+                    if (!_changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
+                foreach (var (k, raw) in disk.Kept)
+                    if (!_changed.Contains(k)) { kept[k] = raw; ints.Remove(k); }
+            }
+
+            _onDisk.Clear();
+            foreach (var (k, v) in ints) _onDisk[k] = v;
+
+            UnixFileMode? mode = null;
+            if (!OperatingSystem.IsWindows() && FileKind.Of(target) == PathKind.Regular) mode = File.GetUnixFileMode(target);
+
+            tmp = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new Utf8JsonWriter(stream, WriteOptions))
+                {
+                    w.WriteStartObject();
+                    foreach (var key in ints.Keys.Concat(kept.Keys).Order(StringComparer.Ordinal))
+                    {
+                        w.WritePropertyName(key);
+                        if (ints.TryGetValue(key, out var v)) w.WriteNumberValue(v);
+                        else w.WriteRawValue(kept[key], skipInputValidation: false);
+                    }
+                    w.WriteEndObject();
+                }
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            if (mode is { } m && !OperatingSystem.IsWindows()) File.SetUnixFileMode(tmp, m);
+            File.Move(tmp, target, overwrite: true);
+            tmp = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // Not tried again for values that do not change (a failing save would otherwise come every frame).
+            foreach (var (k, v) in _values) _onDisk[k] = v;
+            SayOnce("write", $"cannot save settings to {Path} ({e.Message}); changes are kept until the app closes");
+        }
+        finally
+        {
+            if (tmp is not null)
+            {
+                try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
+            lockFile?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Takes the lock every copy of the app writes under (an exclusive lock on a file next to the
+    /// settings), waiting up to two seconds for another copy to finish; null when it cannot be had.
+    /// </summary>
+    private static FileStream? Lock(string path)
+    {
+        for (var attempt = 0; attempt < 400; attempt++)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (attempt < 399 && e.GetType() == typeof(IOException) && e.HResult == EWouldBlock)
+            {
+                Thread.Sleep(5);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The file's own write permission for its owner, as a person set it (root writes through it anyway).</summary>
+    private static bool IsReadOnly(string path)
+    {
+        try
+        {
+            if ((File.GetAttributes(path) & FileAttributes.ReadOnly) != 0) return true;
+            return !OperatingSystem.IsWindows()
+                   && (File.GetUnixFileMode(path) & (UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) == 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-            if (!_warnedWrite) _warn($"cannot save settings to {Path} ({e.Message}); changes are kept until the app closes");
-            _warnedWrite = true;
+            return false;
         }
     }
+
+    private void SayOnce(string what, string message)
+    {
+        if (_said.Add(what)) _warn(message);
+    }
+
+    private static string Cut(string s) => s.Length <= 80 ? s : s[..80] + "…";
 }

@@ -24,18 +24,62 @@ public sealed class ResourceLoader
 
     public string Root { get; }
 
-    /// <summary>Errors met while reading content (bad manifests, bad animation files).</summary>
+    /// <summary>Errors met while reading content (bad manifests, bad animation files, unreadable clips, pictures that cannot be decoded).</summary>
     public List<string> Problems { get; } = new();
 
+    /// <summary>
+    /// Where a problem is told as it is met: the engine's diagnostic log, from its first frame on
+    /// (the engine tells the problems met before then at its start, once the hosts listen).
+    /// </summary>
+    public Action<string>? Report { get; set; }
+
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
     public IEnumerable<string> ClipNames => _clipIndex.Keys;
+
+    /// <summary>Every name asked for that no resource carries, by kind ("clip", "sprite", "material"), once each.</summary>
+    public IEnumerable<(string Kind, string Name)> Missed =>
+        _clips.Where(e => e.Value is null).Select(e => ("clip", e.Key))
+            .Concat(_sprites.Where(e => e.Value is null).Select(e => ("sprite", e.Key)))
+            .Concat(_materials.Where(e => e.Value is null).Select(e => ("material", e.Key)));
 
     public AudioClip? Clip(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_clips.TryGetValue(name, out var clip)) return clip;
-        clip = _clipIndex.TryGetValue(name, out var entry) ? new AudioClip(name, entry.Path, entry.Seconds) : null;
+        clip = null;
+        if (_clipIndex.TryGetValue(name, out var entry))
+        {
+            // A clip whose file is missing or is not an Ogg stream counts as no clip at all.
+            if (ReadableOgg(entry.Path) is { } why) Problem($"clip '{name}': cannot play {entry.Path}: {why}");
+            else clip = new AudioClip(name, entry.Path, entry.Seconds);
+        }
         _clips[name] = clip;
         return clip;
+    }
+
+    /// <summary>Null when the file opens and starts like an Ogg stream; otherwise why not.</summary>
+    private static string? ReadableOgg(string path)
+    {
+        try
+        {
+            using var f = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            Span<byte> head = stackalloc byte[4];
+            var n = RandomAccess.Read(f, head, 0);
+            return n == 4 && head.SequenceEqual("OggS"u8) ? null : "not an Ogg Vorbis file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
+        }
+    }
+
+    /// <summary>Notes a content file that could not be used, once each.</summary>
+    public void Problem(string text)
+    {
+        if (!_reported.Add(text)) return;
+        Problems.Add(text);
+        Report?.Invoke(text);
     }
 
     public Sprite? Sprite(string? name)
@@ -62,6 +106,11 @@ public sealed class ResourceLoader
         return material;
     }
 
+    private readonly HashSet<string> _damagedAnimations = new(StringComparer.Ordinal);
+
+    /// <summary>The animation's file is there but could not be read (said as damaged, not as missing).</summary>
+    public bool IsDamagedAnimation(string? name) => name is not null && _damagedAnimations.Contains(name);
+
     public AnimatorDefinition? Animation(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
@@ -71,9 +120,15 @@ public sealed class ResourceLoader
         if (File.Exists(path))
         {
             try { def = AnimatorDefinition.Parse(File.ReadAllText(path), name); }
-            catch (Exception e) when (e is FormatException or YamlDotNet.Core.YamlException)
+            catch (YamlDotNet.Core.YamlException e)
             {
-                Problems.Add($"animation '{name}': {e.Message}");
+                _damagedAnimations.Add(name);
+                Problem($"animation '{name}' is damaged: {YamlProblem.Describe(path, e)}");
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                _damagedAnimations.Add(name);
+                Problem($"animation '{name}' is damaged: {path}: {e.Message}");
             }
         }
         _animations[name] = def;
@@ -95,7 +150,7 @@ public sealed class ResourceLoader
             if (cols.Length <= seconds
                 || !double.TryParse(cols[seconds], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
             {
-                Problems.Add($"{manifest}: bad line '{line}'");
+                Problem($"{manifest}: bad line '{Echo.Cut(line)}'");
                 continue;
             }
             _clipIndex[cols[0]] = (Path.Combine(folder, cols[0] + ".ogg"), s);

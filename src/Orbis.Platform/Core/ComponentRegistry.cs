@@ -6,6 +6,7 @@ namespace Orbis.Platform;
 public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _bases = new(StringComparer.Ordinal);
 
     public ComponentRegistry()
     {
@@ -20,12 +21,18 @@ public sealed class ComponentRegistry
     public ComponentRegistry RegisterAssembly(Assembly assembly)
     {
         foreach (var t in assembly.GetTypes())
-            if (!t.IsAbstract && typeof(Component).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
-                _types[t.Name] = t;
+        {
+            if (!typeof(Component).IsAssignableFrom(t)) continue;
+            if (!t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null) _types[t.Name] = t;
+            else if (t.IsAbstract && t.IsPublic) _bases[t.Name] = t;
+        }
         return this;
     }
 
     public void Alias(string name, Type type) => _types[name] = type;
 
     public Type? Find(string name) => _types.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>An abstract component class by name: a layout gives its members to the component deriving from it.</summary>
+    public Type? FindBase(string name) => _bases.TryGetValue(name, out var t) ? t : null;
 }

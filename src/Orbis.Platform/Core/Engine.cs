@@ -209,6 +209,9 @@ public sealed class Engine
     {
         if (_begun) return;
         _begun = true;
+        // Content problems met while the app was being made are told now, when the host listens.
+        Resources.Report = Log;
+        foreach (var p in Resources.Problems) Log(p);
         Screens.ApplyPending();
     }
 

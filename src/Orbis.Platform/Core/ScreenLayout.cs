@@ -21,6 +21,12 @@ namespace Orbis.Platform;
 ///     menubt: { menuanim: fundo }                  # controllers too; object names bind to fields
 ///     children: [ ... ]
 /// </code>
+/// A screen may name a parent layout (<c>parent: licao</c>, read from screens/templates/licao.yaml)
+/// whose objects it inherits: an object of the screen with the name of an inherited object
+/// changes it (its own keys win, a component's members are merged, children are matched by
+/// name in turn); the screen's other objects go where the parent has <c>- slot: content</c>, or
+/// after the inherited ones. A component named by an abstract controller class in a parent
+/// gives its members to the controller on the same object that derives from it.
 /// </summary>
 public sealed class ScreenLayout
 {
@@ -46,12 +52,15 @@ public sealed class ScreenLayout
         public List<ObjectSpec> Children { get; } = new();
     }
 
-    public static ScreenLayout Parse(string yaml, string name)
+    /// <summary>The folder under screens/ that holds the parent layouts.</summary>
+    public const string TemplateFolder = "templates";
+
+    public static ScreenLayout Parse(string yaml, string name) => Parse(yaml, name, null);
+
+    /// <summary>Reads a layout; <paramref name="readParent"/> gives the text of a parent layout by name.</summary>
+    public static ScreenLayout Parse(string yaml, string name, Func<string, string>? readParent)
     {
-        var stream = new YamlStream();
-        stream.Load(new StringReader(yaml));
-        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
-            throw new FormatException("a screen file must hold a mapping");
+        var root = Resolve(ReadMapping(yaml), readParent, new List<string> { name });
         var layout = new ScreenLayout
         {
             Name = name,
@@ -62,6 +71,86 @@ public sealed class ScreenLayout
             foreach (var o in objects) layout.Objects.Add(ParseObject(o));
         return layout;
     }
+
+    private static YamlMappingNode ReadMapping(string yaml)
+    {
+        var stream = new YamlStream();
+        stream.Load(new StringReader(yaml));
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new FormatException("a screen file must hold a mapping");
+        return root;
+    }
+
+    /// <summary>The layout with its parent's objects merged in (parents of parents too).</summary>
+    private static YamlMappingNode Resolve(YamlMappingNode root, Func<string, string>? readParent, List<string> chain)
+    {
+        if (Get(root, "parent") is not YamlScalarNode parentName) return root;
+        var parent = parentName.Value ?? "";
+        if (readParent is null) throw new FormatException($"parent layout '{parent}' cannot be read here");
+        if (chain.Contains(parent)) throw new FormatException($"parent layouts loop: {string.Join(" > ", chain)} > {parent}");
+        chain.Add(parent);
+        string text;
+        try { text = readParent(parent); }
+        catch (IOException e) { throw new FormatException($"no parent layout '{parent}': {e.Message}"); }
+        var merged = Resolve(ReadMapping(text), readParent, chain);
+
+        var result = new YamlMappingNode();
+        foreach (var (k, v) in merged.Children)
+            if (((YamlScalarNode)k).Value is not ("objects" or "parent")) result.Add(k, v);
+        foreach (var (k, v) in root.Children)
+        {
+            var key = ((YamlScalarNode)k).Value;
+            if (key is "objects" or "parent") continue;
+            result.Children[k] = v;
+        }
+        result.Add("objects", MergeObjects(Get(merged, "objects") as YamlSequenceNode, Get(root, "objects") as YamlSequenceNode, slotted: true));
+        return result;
+    }
+
+    private static YamlSequenceNode MergeObjects(YamlSequenceNode? inherited, YamlSequenceNode? own, bool slotted)
+    {
+        var list = new List<YamlNode>();
+        if (inherited is not null) list.AddRange(inherited.Children.Select(Copy));
+        var slot = slotted ? list.FindIndex(n => n is YamlMappingNode m && Get(m, "slot") is not null) : -1;
+        if (slot >= 0) list.RemoveAt(slot);
+        var added = new List<YamlNode>();
+        foreach (var node in own?.Children ?? (IList<YamlNode>)Array.Empty<YamlNode>())
+        {
+            var name = node is YamlMappingNode m ? (Get(m, "name") as YamlScalarNode)?.Value : null;
+            var at = name is null ? -1 : list.FindIndex(n => n is YamlMappingNode pm && (Get(pm, "name") as YamlScalarNode)?.Value == name);
+            if (at >= 0) list[at] = MergeObject((YamlMappingNode)list[at], (YamlMappingNode)node);
+            else added.Add(node);
+        }
+        list.InsertRange(slot >= 0 ? slot : list.Count, added);
+        return new YamlSequenceNode(list);
+    }
+
+    private static YamlMappingNode MergeObject(YamlMappingNode inherited, YamlMappingNode own)
+    {
+        var result = (YamlMappingNode)Copy(inherited);
+        foreach (var (k, v) in own.Children)
+        {
+            var key = ((YamlScalarNode)k).Value!;
+            var old = Get(result, key);
+            if (key == "children")
+                result.Children[k] = MergeObjects(old as YamlSequenceNode, v as YamlSequenceNode, slotted: false);
+            else if (!Reserved.Contains(key) && old is YamlMappingNode oldMembers && v is YamlMappingNode newMembers)
+            {
+                var members = (YamlMappingNode)Copy(oldMembers);
+                foreach (var (mk, mv) in newMembers.Children) members.Children[mk] = mv;
+                result.Children[k] = members;
+            }
+            else result.Children[k] = v;
+        }
+        return result;
+    }
+
+    private static YamlNode Copy(YamlNode node) => node switch
+    {
+        YamlMappingNode m => new YamlMappingNode(m.Children.Select(kv => new KeyValuePair<YamlNode, YamlNode>(kv.Key, Copy(kv.Value)))),
+        YamlSequenceNode s => new YamlSequenceNode(s.Children.Select(Copy)),
+        _ => node,
+    };
 
     private static ObjectSpec ParseObject(YamlNode node)
     {
@@ -154,14 +243,8 @@ internal sealed class ScreenBuilder
         o.Transform.LocalEulerAngles = spec.Rotation;
         o.Transform.LocalScale = spec.Scale;
         _made.Add(o);
-        foreach (var (typeName, members) in spec.Components)
+        foreach (var (type, members) in ComponentsOf(spec, path))
         {
-            var type = _engine.Registry.Find(typeName);
-            if (type is null)
-            {
-                _problems.Add($"object '{path}': no component type '{typeName}'");
-                continue;
-            }
             var c = (Component)Activator.CreateInstance(type)!;
             c.GameObject = o;
             foreach (var (k, v) in members.Children) SetMember(c, ((YamlScalarNode)k).Value!, v, path);
@@ -170,14 +253,67 @@ internal sealed class ScreenBuilder
         foreach (var child in spec.Children) Make(child, o, path + "/" + child.Name);
     }
 
+    /// <summary>
+    /// The object's components with their members; a component named by an abstract class gives
+    /// its members to the object's component that derives from it (whose own members win).
+    /// </summary>
+    private List<(Type Type, YamlMappingNode Members)> ComponentsOf(ScreenLayout.ObjectSpec spec, string path)
+    {
+        var list = new List<(Type Type, YamlMappingNode Members)>();
+        var bases = new List<(Type Type, YamlMappingNode Members)>();
+        foreach (var (typeName, members) in spec.Components)
+        {
+            if (_engine.Registry.Find(typeName) is { } type) list.Add((type, members));
+            else if (_engine.Registry.FindBase(typeName) is { } baseType) bases.Add((baseType, members));
+            else _problems.Add($"object '{path}': no component type '{typeName}'");
+        }
+        foreach (var (baseType, members) in bases)
+        {
+            var at = list.FindIndex(e => baseType.IsAssignableFrom(e.Type));
+            if (at < 0)
+            {
+                _problems.Add($"object '{path}': no component derives from {baseType.Name}, which is abstract");
+                continue;
+            }
+            var merged = new YamlMappingNode(members.Children);
+            foreach (var (k, v) in list[at].Members.Children) merged.Children[k] = v;
+            list[at] = (list[at].Type, merged);
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The public field or writable property a layout key names: the exact name, or for a member
+    /// named in .NET style the same name with its first letter in lower case ("fontSize" for FontSize).
+    /// </summary>
+    public static MemberInfo? MemberNamed(Type type, string member, out MemberInfo? caseOnly)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        caseOnly = null;
+        MemberInfo? m = (MemberInfo?)type.GetField(member, flags) ?? type.GetProperty(member, flags);
+        if (m is not null) return m;
+        foreach (var candidate in type.GetMembers(flags))
+        {
+            if (candidate is not (FieldInfo or PropertyInfo { CanWrite: true })) continue;
+            var name = candidate.Name;
+            if (name.Length > 0 && char.IsUpper(name[0]) && member.Length == name.Length
+                && member[0] == char.ToLowerInvariant(name[0]) && string.CompareOrdinal(member, 1, name, 1, name.Length - 1) == 0)
+                return candidate;
+            if (string.Equals(name, member, StringComparison.OrdinalIgnoreCase)) caseOnly = candidate;
+        }
+        return null;
+    }
+
     private void SetMember(Component c, string member, YamlNode value, string path)
     {
         var type = c.GetType();
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
-        MemberInfo? m = (MemberInfo?)type.GetField(member, flags) ?? type.GetProperty(member, flags);
-        m ??= type.GetFields(flags).FirstOrDefault(f => string.Equals(f.Name, member, StringComparison.OrdinalIgnoreCase))
-              ?? (MemberInfo?)type.GetProperties(flags).FirstOrDefault(p => p.CanWrite && string.Equals(p.Name, member, StringComparison.OrdinalIgnoreCase));
+        var m = MemberNamed(type, member, out var caseOnly);
         var where = $"object '{path}', {type.Name}.{member}";
+        if (m is null && caseOnly is not null)
+        {
+            _problems.Add($"{where}: no member '{member}'; '{caseOnly.Name}' matches only when case is ignored");
+            return;
+        }
         if (m is null || (m is PropertyInfo pi && !pi.CanWrite))
         {
             _problems.Add($"{where}: {type.Name} has no public member '{member}'");

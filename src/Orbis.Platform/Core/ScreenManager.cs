@@ -55,9 +55,17 @@ public sealed class ScreenManager
         if (_layouts.TryGetValue(name, out var layout)) return layout;
         var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
         if (!File.Exists(path)) throw new FileNotFoundException($"no screen named '{name}' ({path})");
-        layout = ScreenLayout.Parse(File.ReadAllText(path), name);
+        layout = ScreenLayout.Parse(File.ReadAllText(path), name, ReadTemplate);
         _layouts[name] = layout;
         return layout;
+    }
+
+    private string ReadTemplate(string name)
+    {
+        foreach (var ch in name)
+            if (!(char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-'))
+                throw new FormatException($"'{name}' is not a layout name");
+        return File.ReadAllText(Path.Combine(_engine.Resources.Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml"));
     }
 
     /// <summary>Called at the end of a frame: carries out the load asked for, if any.</summary>
@@ -73,7 +81,10 @@ public sealed class ScreenManager
         }
         catch (Exception e) when (!Strict && e is FileNotFoundException or FormatException or YamlDotNet.Core.YamlException)
         {
-            _engine.Log($"cannot load screen '{name}': {e.Message}");
+            var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
+            _engine.Resources.Problem(e is YamlDotNet.Core.YamlException y
+                ? $"cannot load screen '{name}': {YamlProblem.Describe(path, y)}"
+                : $"cannot load screen '{name}': {e.Message}");
             return false;
         }
         _engine.EndScreen();

@@ -103,13 +103,17 @@ public class OptionsPanelTests
         Assert.StartsWith("https://", app.System.Opened[0]);
     }
 
-    [Fact]
-    public void A_stored_language_outside_the_three_leaves_the_labels_as_laid_out_and_buttons_still_work()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_stored_language_outside_the_three_is_no_choice_so_the_first_start_rule_picks_one(int stored)
     {
-        using var app = AppHarness.On("menu", 7);
+        using var app = AppHarness.On("menu", stored);
         app.Host.Frames(2);
-        Assert.Equal(7, app.Settings.GetInt(Keys.Lingua));
+        Assert.Equal(Keys.Ingles, app.Settings.GetInt(Keys.Lingua));
         Assert.Equal("OPTIONS", app.Component<TextLabel>("opcoestxt").Text);
+        Assert.All(app.Engine.Screens.Objects.Where(o => o.GetComponent<LocalizedText>() is not null),
+            o => Assert.NotEqual("", o.GetComponent<TextLabel>()!.Text));
         app.Host.Click("abriropcoes");
         app.Host.Wait(0.5);
         app.Host.Click("btbrasil");

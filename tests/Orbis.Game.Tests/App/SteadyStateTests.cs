@@ -7,6 +7,10 @@ public class SteadyStateTests
     [InlineData("menu")]
     [InlineData("submenu1")]
     [InlineData("tela1_1")]
+    [InlineData("atividade1")]
+    [InlineData("atividade3")]
+    [InlineData("atividade6")]
+    [InlineData("quiz")]
     public void A_running_screen_allocates_nothing_per_frame(string screen)
     {
         using var app = AppHarness.On(screen);

@@ -47,17 +47,18 @@ public class BodiesTests
     }
 
     [Fact]
-    public void Dragging_the_earth_to_the_right_turns_it_the_other_way()
+    public void A_unit_of_drag_turns_the_earth_and_saturn_by_their_speeds()
     {
+        // A positive turn about y carries the facing surface to the right, about x downwards
+        // (the window test of the drag direction is in the desktop tests).
         using var app = World(1);
         app.Engine.QueueDrag(app.Object("terra"), new Vector2(1, 0));
         app.Host.Frame();
-        var y = app.Object("terra").Transform.LocalEulerAngles.Y;
-        Assert.InRange(y, 360 - 1.75f, 360 - 1.74f);
+        Assert.Equal(1.745f, app.Object("terra").Transform.LocalEulerAngles.Y, 2);
 
         app.Engine.QueueDrag(app.Object("saturno"), new Vector2(0, 1));
         app.Host.Frame();
-        Assert.Equal(3.49f, app.Object("saturno").Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(360 - 3.49f, app.Object("saturno").Transform.LocalEulerAngles.X, 2);
     }
 
     [Fact]

@@ -3,25 +3,15 @@ using Orbis.Platform;
 namespace Orbis.Game.Tests;
 
 /// <summary>
-/// Every screen of the app loads with every controller, bound field, button action, sprite,
-/// material and clip resolved, and the triggers the controllers set are known to their animations.
+/// The content lint over the app's own content, and the faults it must catch, each planted once
+/// in a copy of the content.
 /// </summary>
 public class LayoutLintTests
 {
-    /// <summary>Every screen name the app's own code loads.</summary>
-    public static readonly string[] Catalogue =
-    {
-        "splash", "menu", "submenu1", "submenu2", "submenu3", "submenu4", "submenu5", "submenu6",
-        "tela1_1", "tela1_2", "tela1_3", "tela1_4", "tela1_5", "tela1_6",
-        "tela5_1", "tela5_2", "tela5_3", "tela5_4",
-        "atividades", "atividade1", "atividade2", "atividade3", "atividade4", "atividade5", "atividade6",
-        "quiz", "tela1",
-    };
-
-    public static TheoryData<string> Screens() => new(Catalogue);
+    public static TheoryData<string> AllScreens() => new(Screens.All);
 
     [Theory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(AllScreens))]
     public void The_screen_loads_with_everything_bound(string screen)
     {
         using var app = AppHarness.On(screen);
@@ -35,32 +25,21 @@ public class LayoutLintTests
     }
 
     [Fact]
-    public void Every_screen_file_is_one_the_app_loads()
+    public void The_app_content_passes_the_lint()
     {
-        var files = Directory.GetFiles(Path.Combine(ContentRoot.Locate(), "screens"), "*.yaml").Select(Path.GetFileNameWithoutExtension);
-        Assert.Equal(Catalogue.Order(), files.Order());
-    }
-
-    [Theory]
-    [InlineData("tela1_1", "controle")]
-    public void The_lesson_triggers_are_known_to_its_animation(string screen, string animator)
-    {
-        using var app = AppHarness.On(screen);
-        var known = app.Component<Animator>(animator).Definition!.Triggers;
-        var used = tela1_1.Script.TriggerSet
-            .Concat(new[] { tela1_1.SunFact.Trigger!, tela1_1.MoonFact.Trigger!, "reset" })
-            .Concat(Enumerable.Range(1, 4).Select(k => tela1_1.Script.Step(k).Trigger!));
-        Assert.All(used, t => Assert.Contains(t, known));
+        var problems = ContentLint.Run(ContentRoot.Locate());
+        Assert.True(problems.Count == 0, "content problems:\n" + string.Join("\n", problems));
     }
 
     [Fact]
-    public void The_menu_and_options_animations_know_their_triggers()
+    public void The_lint_finds_the_narration_scripts_and_their_clips_by_itself()
     {
-        using var app = AppHarness.On("menu");
-        Assert.Contains("fim", app.Component<Animator>("controle").Definition!.Triggers);
-        var opcoes = app.Component<Animator>("animopcoes").Definition!.Triggers;
-        Assert.Contains("entrou", opcoes);
-        Assert.Contains("saiu", opcoes);
+        var owners = ContentLint.DeclaredClips().Select(c => c.Owner).Distinct().ToList();
+        Assert.Contains("tela1_1.Narrated", owners);
+        Assert.Contains("tela1_1.SunFact", owners);
+        // The activities' question tables, and every clip of one of them.
+        Assert.Contains("atividade6.Table", owners);
+        Assert.Equal(31, ContentLint.DeclaredClips().Count(c => c.Owner == "atividade6.Table"));
     }
 
     [Fact]
@@ -70,23 +49,90 @@ public class LayoutLintTests
             AnimatorDefinition.Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
     }
 
-    [Fact]
-    public void Every_clip_and_material_a_controller_can_ask_for_exists()
+    /// <summary>A fault planted in a copy of the content, and the words the lint must report it with.</summary>
+    public static TheoryData<string, string, string> Planted() => new()
     {
-        var root = ContentRoot.Locate();
-        var resources = new ResourceLoader(root);
-        var clips = Enumerable.Range(1, 4).Select(k => tela1_1.Script.Step(k))
-            .Concat(new[] { tela1_1.SunFact, tela1_1.MoonFact })
-            .SelectMany(s => s.Clips.Skip(1));
-        Assert.All(clips, c => Assert.NotNull(resources.Clip(c)));
-        var materials = new[]
         {
-            "soldesenho", "solreal", "luadesenho", "luareal", "mercurio", "venusdesenho", "venusreal", "terra", "terrareal",
-            "martedesenho", "martereal", "jupterdesenho", "jupterreal", "saturnodesenho", "saturnoreal", "urano", "uranoreal",
-            "netuno", "netunoreal",
-        };
-        Assert.All(materials, m => Assert.NotNull(resources.Material(m)));
-        Assert.All(new[] { "logo_pt", "logo_en", "logo_es" }, s => Assert.NotNull(resources.Sprite(s)));
-        Assert.NotNull(resources.Clip("musica"));
+            "a controller that does not exist",
+            "screens/tela1_1.yaml|- name: controle\n|- name: controle\n    nadacontrole: {}\n",
+            "screens/tela1_1.yaml: object 'controle': no component type 'nadacontrole'"
+        },
+        {
+            "a field the layout leaves unbound",
+            "screens/templates/licao.yaml|      legenda: legenda\n|",
+            "screens/tela1_1.yaml: object 'controle': tela1_1.legenda is not bound"
+        },
+        {
+            "a name that matches only when case is ignored",
+            "screens/tela1_1.yaml|      sombraplaneta: metadenoite|      Sombraplaneta: metadenoite",
+            "'sombraplaneta' matches only when case is ignored"
+        },
+        {
+            "a clip missing from the manifest",
+            "voice/manifest.tsv|es_1_3\t|xx_1_3\t",
+            "voice/manifest.tsv: clip 'es_1_3' of tela1_1.Narrated is not listed"
+        },
+        {
+            "a clip missing from the disk",
+            "voice/pt_1_6.ogg|DELETE|",
+            "voice/pt_1_6.ogg: clip of tela1_1.MoonFact is missing or unreadable"
+        },
+        {
+            "a subtitle missing in a language",
+            "text/es.yaml|es_1_4:|es_1_4_sobra:",
+            "text/es.yaml: no Spanish text for 'es_1_4' (tela1_1.Narrated)"
+        },
+        {
+            "a label key missing in a language",
+            "text/pt.yaml|titulo.tela1_1:|titulo.tela1_1_sobra:",
+            "text/pt.yaml: no Portuguese text for 'titulo.tela1_1' (object 'titulo' of screens/tela1_1.yaml)"
+        },
+        {
+            "a trigger the script sets that the animation does not define",
+            "animations/dianoite.yaml| dianoite3: passo3,|",
+            "tela1_1 sets trigger 'dianoite3' but animation 'dianoite' does not define it"
+        },
+        {
+            "a trigger an action sets that the animation does not define",
+            "menu@animations/opcoes.yaml|entrou:|abre:",
+            "screens/menu.yaml: object 'animopcoes': trigger 'entrou' is set (after 'abriropcoes') but animation 'opcoes' does not define it"
+        },
+        {
+            "an animation trigger that nothing sets",
+            "animations/dianoite.yaml|start: inicio|triggers: [sobra]\nstart: inicio",
+            "animations/dianoite.yaml: trigger 'sobra' is defined but nothing sets it"
+        },
+        {
+            "a sprite that does not exist",
+            "screens/tela1_1.yaml|sprite: icone_cafe|sprite: icone_cafe_sobra",
+            "no sprite named 'icone_cafe_sobra'"
+        },
+        {
+            "a material that does not exist",
+            "screens/tela1_1.yaml|material: luareal|material: luafalsa",
+            "no material named 'luafalsa'"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Planted))]
+    public void A_planted_fault_fails_the_lint(string fault, string change, string expected)
+    {
+        var screen = Screens.Tela1_1;
+        if (change.IndexOf('@') is var at and > 0 && at < change.IndexOf('|'))
+        {
+            screen = change[..at];
+            change = change[(at + 1)..];
+        }
+        var parts = change.Split('|');
+        using var content = ContentFixture.Copy();
+        if (parts[1] == "DELETE") content.Delete(parts[0]);
+        else content.Edit(parts[0], text =>
+        {
+            Assert.True(text.Contains(parts[1]), $"{fault}: '{parts[1]}' is not in {parts[0]}");
+            return text.Replace(parts[1], parts[2]);
+        });
+        var problems = ContentLint.Run(content.Root, new[] { screen });
+        Assert.True(problems.Any(p => p.Contains(expected)), $"{fault}: expected '{expected}' among:\n" + string.Join("\n", problems));
     }
 }

@@ -53,6 +53,7 @@ public class VoiceManifestTests
             ];
             var text = VoiceManifest.Format(entries);
             File.WriteAllText(Path.Combine(voice.FullName, VoiceManifest.FileName), text);
+            foreach (var e in entries) File.WriteAllBytes(Path.Combine(voice.FullName, e.Clip + ".ogg"), "OggS"u8.ToArray());
 
             Assert.StartsWith("#", text);
             Assert.Equal(["en_1_10", "pt_1_2"], VoiceManifest.Read(voice.FullName).Keys.Order(StringComparer.Ordinal));

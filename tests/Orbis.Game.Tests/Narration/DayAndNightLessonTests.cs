@@ -206,44 +206,55 @@ public class DayAndNightLessonTests
         Assert.DoesNotContain(app.Events("text"), e => e.Obj == "legendatxt" && e.Text!.StartsWith("So while"));
         Assert.Contains(app.Events("trigger"), e => e.Name == "dianoite2");
     }
-}
 
-/// <summary>Copies of the app's content, changed for one test.</summary>
-internal static class ContentFixture
-{
-    /// <summary>The app's content with one more screen, written by the test.</summary>
-    public static string WithScreen(string name, string yaml)
+    [Fact]
+    public void A_fact_tapped_during_a_step_shows_its_own_sentence_for_as_long_as_it_is_heard()
     {
-        var real = ContentRoot.Locate();
-        var root = Path.Combine(Path.GetTempPath(), "orbis-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "screens"));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(real))
+        using var app = Lesson();
+        app.Host.RunUntil(() => app.Events("play").Any(e => e.Clip == "en_1_2"));
+        app.Host.Wait(1);
+        app.Host.Click("solbt");
+        var sun = "The Sun provides warmth and light to our planet.";
+        var label = app.Component<TextLabel>("legendatxt");
+        var voz = app.Component<AudioPlayer>("voz");
+        Assert.True(app.Host.RunUntil(() =>
         {
-            var entryName = Path.GetFileName(entry);
-            if (entryName == "screens") continue;
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, entryName), entry);
-            else File.Copy(entry, Path.Combine(root, entryName));
-        }
-        File.WriteAllText(Path.Combine(root, "screens", name + ".yaml"), yaml);
-        return root;
+            if (voz.PlayingClip!.Name != "en_1_5") return true;
+            Assert.True(app.Object("legenda").ActiveSelf);
+            Assert.Equal(sun, label.Text);
+            return false;
+        }, 10));
+        Assert.Equal("en_1_3", voz.PlayingClip!.Name);
+        Assert.StartsWith("This side is on its back", label.Text);
+        var texts = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
+        Assert.Equal(texts.IndexOf(sun) + 1, texts.Count - 1);
     }
 
-    public static string WithoutClips(params string[] clips)
+    [Fact]
+    public void With_subtitles_off_no_empty_panel_shows_while_the_voice_plays()
     {
-        var real = ContentRoot.Locate();
-        var root = Path.Combine(Path.GetTempPath(), "orbis-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "voice"));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(real))
-        {
-            var name = Path.GetFileName(entry);
-            if (name == "voice") continue;
-            var target = Path.Combine(root, name);
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
-            else File.Copy(entry, target);
-        }
-        var lines = File.ReadAllLines(Path.Combine(real, "voice", "manifest.tsv"))
-            .Where(l => !clips.Contains(l.Split('\t')[0]));
-        File.WriteAllLines(Path.Combine(root, "voice", "manifest.tsv"), lines);
-        return root;
+        using var app = Lesson(preset: s => s.SetInt(Keys.Legenda, 1));
+        app.Host.Wait(2);
+        Assert.True(app.Component<AudioPlayer>("voz").IsPlaying);
+        Assert.False(app.Object("legenda").ActiveSelf);
+        app.Settings.SetInt(Keys.Legenda, 0);
+        app.Host.Frame();
+        Assert.True(app.Object("legenda").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a sound")]
+    public void A_listed_clip_whose_file_is_missing_or_unreadable_passes_at_once_and_is_told_once(string? content)
+    {
+        var fixture = ContentFixture.Copy();
+        if (content is null) fixture.Delete("voice/en_1_2.ogg");
+        else fixture.Write("voice/en_1_2.ogg", content);
+        using var app = new AppHarness(content: fixture.HandOver(), firstScreen: "tela1_1", preset: s => s.SetInt(Keys.Lingua, 2));
+        app.Host.Wait(40);
+        Assert.Equal(new[] { "en_1_1", null, "en_1_3", "en_1_4" }, app.Events("play").Select(p => p.Clip));
+        Assert.DoesNotContain(app.Events("text"), e => e.Obj == "legendatxt" && e.Text!.StartsWith("So while"));
+        var told = Assert.Single(app.Events("log"));
+        Assert.Contains("en_1_2.ogg", told.Text);
     }
 }

@@ -1,0 +1,248 @@
+using System.Text.Json;
+using Orbis.Desktop.Graphics;
+
+[assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
+
+namespace Orbis.Desktop.Tests;
+
+/// <summary>
+/// The built app given what breaks programs: settings that never end, a full disk under the
+/// trace, folders where files belong, names megabytes long. It runs on (or ends with a clear
+/// line and exit code) and loses no setting.
+/// </summary>
+public sealed class DamagedInputTests : IDisposable
+{
+    private const string ChooseSpanish = "wait 6\nclick abriropcoes\nwait 0.5\nclick btespanhol\nwait 1\n";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("orbis-damaged-").FullName;
+
+    private string Config => Path.Combine(_dir, ".config", "orbis");
+
+    private string SettingsFile => Path.Combine(Config, "settings.json");
+
+    public void Dispose()
+    {
+        if (File.Exists(SettingsFile)) File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private Dictionary<string, string?> Environment() => new()
+    {
+        ["HOME"] = _dir,
+        ["XDG_CONFIG_HOME"] = Path.Combine(_dir, ".config"),
+        ["ORBIS_CONTENT"] = Repo.Content,
+        ["LANG"] = "en_US.UTF-8",
+    };
+
+    private AppProcess.Result Run(params string[] args) =>
+        AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--headless" }.Concat(args), Environment(), TimeSpan.FromSeconds(60), _dir);
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(_dir, "steps.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("trace to a full disk", 3, "cannot write the trace to /dev/full (")]
+    [InlineData("trace to a folder", 2, "cannot write the trace to /tmp: is a directory")]
+    [InlineData("script is a folder", 2, "/tmp: is a directory")]
+    [InlineData("script is /dev/zero", 2, "/dev/zero: is larger than 16 MB")]
+    [InlineData("script names a 10 MB object", 1, "no active object named 'xxxxxxxx")]
+    [InlineData("settings are /dev/zero", 0, "is not a regular file")]
+    [InlineData("settings are /dev/full", 0, "is not a regular file")]
+    [InlineData("settings are a FIFO", 0, "is not a regular file")]
+    [InlineData("settings are read-only", 0, "is read-only")]
+    public void The_app_runs_on_or_ends_with_one_clear_line(string what, int exitCode, string message)
+    {
+        Directory.CreateDirectory(Config);
+        var args = new List<string> { "--script", Script(ChooseSpanish) };
+        switch (what)
+        {
+            case "trace to a full disk": args.AddRange(new[] { "--trace", "/dev/full" }); break;
+            case "trace to a folder": args.AddRange(new[] { "--trace", "/tmp" }); break;
+            case "script is a folder": args[1] = "/tmp"; break;
+            case "script is /dev/zero": args[1] = "/dev/zero"; break;
+            case "script names a 10 MB object": args[1] = Script(ChooseSpanish + "tap " + new string('x', 10 << 20) + "\n"); break;
+            case "settings are /dev/zero": File.CreateSymbolicLink(SettingsFile, "/dev/zero"); break;
+            case "settings are /dev/full": File.CreateSymbolicLink(SettingsFile, "/dev/full"); break;
+            case "settings are a FIFO":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", SettingsFile)) p.WaitForExit();
+                break;
+            case "settings are read-only":
+                File.WriteAllText(SettingsFile, "{\"lingua\": 2}\n");
+                File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead);
+                break;
+        }
+
+        var run = Run(args.ToArray());
+        Assert.False(run.TimedOut, $"{what}: the app did not end within 60 s:\n{Cut(run.Messages)}");
+        Assert.True(run.ExitCode == exitCode, $"{what}: exit code {run.ExitCode}, not {exitCode}:\n{Cut(run.Messages)}");
+        var lines = run.Messages.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains(message, StringComparison.Ordinal));
+        Assert.True(run.Messages.Length < 2000, $"{what}: {run.Messages.Length} characters on standard error");
+
+        if (what.StartsWith("settings", StringComparison.Ordinal))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+            var expected = what == "settings are read-only" ? 2 : 3;
+            Assert.Equal(expected, doc.RootElement.GetProperty("lingua").GetInt32());
+        }
+    }
+
+    [Theory]
+    [InlineData("--help", 0)]
+    [InlineData("--bogus", 2)]
+    [InlineData("--trace -", 3)]
+    public void Output_and_messages_to_a_full_disk_end_with_the_exit_code_not_a_crash(string option, int exitCode)
+    {
+        var script = Script("tap nada\nwait 5\n");
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"exec dotnet '{AppProcess.AppDll}' --headless --script '{script}' {option} >/dev/full 2>/dev/full" },
+            Environment(), TimeSpan.FromSeconds(60), _dir);
+        Assert.Equal(exitCode, run.ExitCode);
+    }
+
+    [Fact]
+    public void A_headless_run_keeps_its_settings_in_a_temporary_folder_unless_told_where()
+    {
+        var env = Environment();
+        env["XDG_CONFIG_HOME"] = null;
+        var script = Script(ChooseSpanish);
+        var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--headless", "--script", script }, env, TimeSpan.FromSeconds(60), _dir);
+        Assert.True(run.ExitCode == 0, run.Messages);
+        Assert.False(Directory.Exists(Path.Combine(_dir, ".config")), "a headless run wrote the user's own settings");
+
+        var mine = Path.Combine(_dir, "mine");
+        run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--headless", "--script", script, "--settings", mine }, env, TimeSpan.FromSeconds(60), _dir);
+        Assert.True(run.ExitCode == 0, run.Messages);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(mine, "settings.json")));
+        Assert.Equal(3, doc.RootElement.GetProperty("lingua").GetInt32());
+        Assert.False(Directory.Exists(Path.Combine(_dir, ".config")));
+    }
+
+    [Fact]
+    public async Task Two_copies_flipping_options_at_once_leave_a_valid_file_and_say_nothing()
+    {
+        var steps = new System.Text.StringBuilder("wait 6\nclick abriropcoes\nwait 0.5\n");
+        for (var i = 0; i < 150; i++) steps.Append("tap switchmusica\nframes 1\ntap switchvoz\nframes 1\n");
+        var script = Script(steps.ToString());
+        var copies = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+            AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--headless", "--script", script }, Environment(), TimeSpan.FromSeconds(90), _dir))).ToArray();
+        foreach (var run in await Task.WhenAll(copies))
+        {
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{Cut(run.Messages)}");
+            Assert.DoesNotContain("settings", run.Messages);
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+        Assert.Equal(2, doc.RootElement.GetProperty("lingua").GetInt32());
+        Assert.Empty(Directory.GetFiles(Config, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_decoded_is_named_once_and_not_drawn()
+    {
+        var png = Path.Combine(_dir, "broken.png");
+        var svg = Path.Combine(_dir, "broken.svg");
+        File.WriteAllBytes(png, new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3 });
+        File.WriteAllText(svg, "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
+        var said = new List<string>();
+        using var pictures = new PictureRasterizer { Report = said.Add };
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Null(pictures.Rasterize(png, 64, 64));
+            Assert.Null(pictures.Rasterize(svg, 64, 64));
+            Assert.Null(pictures.NaturalSize(png));
+        }
+        Assert.Equal(2, said.Count);
+        Assert.Contains(said, s => s.Contains(png, StringComparison.Ordinal));
+        Assert.Contains(said, s => s.Contains(svg, StringComparison.Ordinal));
+    }
+
+    private static string Cut(string s) => s.Length <= 3000 ? s : s[..3000] + "…";
+}
+
+/// <summary>The window given sizes no screen holds and pictures that cannot be decoded.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class DamagedWindowInputTests
+{
+    private readonly DisplayFixture _display;
+
+    public DamagedWindowInputTests(DisplayFixture display) => _display = display;
+
+    [WindowFact]
+    public void A_broken_picture_and_a_broken_texture_are_named_once_and_the_window_goes_on()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-pictures-");
+        try
+        {
+            // A content folder of links to the real one, with a picture and a texture damaged.
+            var content = Path.Combine(dir.FullName, "content");
+            Directory.CreateDirectory(content);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
+            {
+                var name = Path.GetFileName(entry);
+                if (name is "sprites" or "materials")
+                {
+                    Directory.CreateDirectory(Path.Combine(content, name));
+                    foreach (var f in Directory.EnumerateFiles(entry)) File.CreateSymbolicLink(Path.Combine(content, name, Path.GetFileName(f)), f);
+                }
+                else Directory.CreateSymbolicLink(Path.Combine(content, name), entry);
+            }
+            var picture = Path.Combine(content, "sprites", "icone_ceu.svg");
+            var texture = Path.Combine(content, "materials", "terrareal.png");
+            File.Delete(picture);
+            File.WriteAllText(picture, "<svg xmlns=\"http://www.w3.org/2000/svg\"><g");
+            File.Delete(texture);
+            File.WriteAllBytes(texture, new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 });
+
+            var script = Path.Combine(dir.FullName, "s.txt");
+            File.WriteAllText(script, "wait 6\nclick tela1\nwait 3\nquit\n");
+            var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            env["ORBIS_CONTENT"] = content;
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script }, env, TimeSpan.FromSeconds(90));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Messages}");
+            var lines = run.Messages.Split('\n');
+            Assert.Single(lines, l => l.Contains($"picture {picture} cannot be drawn", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains($"texture {texture} cannot be decoded", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(99999, 99999, 1920, 1080, 1080, 1080)]
+    [InlineData(3840, 2160, 1920, 1080, 1920, 1080)]
+    [InlineData(1600, 800, 1920, 1080, 1600, 800)]
+    [InlineData(1600, 800, 0, 0, 1600, 800)]
+    public void The_size_asked_for_fits_the_screen(int w, int h, int screenW, int screenH, int fitW, int fitH) =>
+        Assert.Equal((fitW, fitH), CommandLine.FitScreen(w, h, screenW, screenH));
+
+    [WindowFact]
+    public void A_window_larger_than_the_screen_opens_at_the_screen_size()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-size-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "menu.png");
+            var script = Path.Combine(dir.FullName, "s.txt");
+            File.WriteAllText(script, $"wait 6\nshot {shot}\nquit\n");
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--size", "99999x99999" },
+                WindowTests.AppEnvironment(dir.FullName, _display.Display), TimeSpan.FromSeconds(90));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Messages}");
+            Assert.Contains("--size 99999x99999 is larger than the screen", run.Messages);
+            using var bitmap = SkiaSharp.SKBitmap.Decode(shot);
+            Assert.NotNull(bitmap);
+            Assert.InRange(bitmap.Width, 160, 8192);
+            Assert.Equal(bitmap.Width, bitmap.Height);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Runtime.CompilerServices;
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+/// <summary>
+/// What a sky lesson must do, as data: its clips in step order, the trigger each step sets, its
+/// tappable facts (the clips they tell in turn), its lock states and whether it follows "reset".
+/// </summary>
+public sealed record LessonCase(string Screen, string[] Clips, string?[] Triggers)
+{
+    /// <summary>Facts: the action, the trigger it sets (or none), the clips told on successive taps.</summary>
+    public (string Action, string? Trigger, string[] Clips)[] Facts { get; init; } = Array.Empty<(string, string?, string[])>();
+
+    /// <summary>Animation states during which the previous-page button is locked.</summary>
+    public string[] LockStates { get; init; } = Array.Empty<string>();
+
+    public bool FollowReset { get; init; }
+
+    public override string ToString() => Screen;
+}
+
+/// <summary>Every sky lesson's case; each lesson's file adds its own when the tests load.</summary>
+public static class SkyLessonCases
+{
+    private static readonly List<LessonCase> Cases = new();
+
+    public static void Add(LessonCase c)
+    {
+        lock (Cases) Cases.Add(c);
+    }
+
+    public static IReadOnlyList<LessonCase> All
+    {
+        get { lock (Cases) return Cases.OrderBy(c => c.Screen, StringComparer.Ordinal).ToList(); }
+    }
+
+    [ModuleInitializer]
+    internal static void DayAndNight() => Add(new LessonCase(
+        "tela1_1",
+        new[] { "1_1", "1_2", "1_3", "1_4" },
+        new[] { "dianoite", "dianoite2", "dianoite3", "dianoite4" })
+    {
+        Facts = new[] { ("solbt", (string?)"dianoite6", new[] { "1_5" }), ("luabt", "dianoite7", new[] { "1_6" }) },
+    });
+}
+
+/// <summary>The sky lessons, one table of cases: clip order, triggers, facts, lock states and follow-reset.</summary>
+public class SkyLessonTests
+{
+    public static TheoryData<string> Lessons() => new(SkyLessonCases.All.Select(c => c.Screen));
+
+    private static LessonCase Case(string screen) => SkyLessonCases.All.Single(c => c.Screen == screen);
+
+    private static readonly string[] Prefixes = { "", "pt", "en", "es" };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void The_lesson_narrates_its_steps_in_order_with_their_triggers_and_subtitles_and_ends(string screen)
+    {
+        var lesson = Case(screen);
+        using var app = AppHarness.On(screen);
+        var voz = app.Component<AudioPlayer>("voz");
+        var controller = app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<NarratedScreen>().Single();
+        var anim = controller.planetaanim!;
+        var back = app.Component<Button>("voltapagina");
+        var locked = 0;
+        Assert.True(app.Host.RunUntil(() =>
+        {
+            if (lesson.LockStates.Any(anim.IsInState))
+            {
+                locked++;
+                Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {anim.CurrentStateName}");
+            }
+            if (lesson.FollowReset) Assert.Equal(!voz.IsPlaying, anim.IsTriggerSet("reset"));
+            return app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying;
+        }, 600), $"{screen} did not end");
+
+        var plays = app.Events("play").Where(e => e.Obj == "voz").ToList();
+        Assert.Equal(lesson.Clips.Select(c => "en_" + c), plays.Select(p => p.Clip));
+        var ends = app.Events("end").Where(e => e.Obj == "voz").ToList();
+        for (var i = 1; i < plays.Count; i++) Assert.Equal(ends[i - 1].T, plays[i].T, 4);
+
+        var stepTriggers = app.Events("trigger").Where(e => e.Name != "reset").Select(e => e.Name).ToList();
+        Assert.Equal(lesson.Triggers.OfType<string>(), stepTriggers);
+
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        var subtitles = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
+        Assert.Equal(lesson.Clips.Select(c => texts.Get("en", "en_" + c)).Distinct(), subtitles.Distinct());
+        if (lesson.LockStates.Length > 0) Assert.True(locked > 0, $"{screen}: no lock state was ever entered");
+
+        Assert.False(app.Object("legenda").ActiveSelf);
+        Assert.False(app.Component<Button>("avancapagina").Interactable);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void The_lesson_starts_in_each_language_with_its_first_clip_and_subtitle(string screen)
+    {
+        var lesson = Case(screen);
+        for (var code = 1; code <= 3; code++)
+        {
+            using var app = AppHarness.On(screen, code);
+            var clip = $"{Prefixes[code]}_{lesson.Clips[0]}";
+            Assert.Equal(clip, app.Events("play").Single(e => e.Obj == "voz").Clip);
+            Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(code, clip), app.Component<TextLabel>("legendatxt").Text);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Each_fact_tells_its_clips_in_turn_and_sets_its_trigger_at_every_tap(string screen)
+    {
+        var lesson = Case(screen);
+        foreach (var (action, trigger, clips) in lesson.Facts)
+        {
+            using var app = AppHarness.On(screen);
+            var voz = app.Component<AudioPlayer>("voz");
+            app.Host.RunUntil(() => app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying, 600);
+            var start = app.Trace.Count;
+            var taps = clips.Length + 1;
+            for (var i = 0; i < taps; i++)
+            {
+                app.Act(action);
+                app.Host.RunUntil(() => !voz.IsPlaying, 60);
+            }
+            var told = app.Trace.Skip(start).Where(e => e.Ev == "play" && e.Obj == "voz").Select(e => e.Clip).ToList();
+            Assert.Equal(Enumerable.Range(0, taps).Select(i => "en_" + clips[i % clips.Length]), told);
+            var set = app.Trace.Skip(start).Count(e => e.Ev == "trigger" && e.Name == trigger);
+            Assert.Equal(trigger is null ? 0 : taps, set);
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+/// <summary>One find-it activity as the table of cases sees it.</summary>
+/// <param name="Screen">The screen and controller name.</param>
+/// <param name="Asked">Questions asked in a full run.</param>
+/// <param name="Suffix">What follows the score on the completion panel.</param>
+/// <param name="Action">The answer actions' name without their number.</param>
+/// <param name="Answers">Answer actions the screen has.</param>
+public sealed record ActivityCase(string Screen, int Asked, string Suffix, string Action, int Answers)
+{
+    public override string ToString() => Screen;
+}
+
+/// <summary>
+/// One table of cases over the six find-it activities: full runs answered right (in Portuguese)
+/// and answered wrong (in Spanish): the draw never repeats, the run ends as it should, tints and
+/// score; the guards of the first second and of the time a clip plays, and restart (in English).
+/// </summary>
+public sealed class FindItActivityTests
+{
+    public static readonly ActivityCase[] Cases =
+    {
+        new(Screens.Atividade1, 8, "/8", "planeta", 8),
+        new(Screens.Atividade2, 4, "/4", "planeta", 4),
+        new(Screens.Atividade3, 7, "/7", "planeta", 7),
+        new(Screens.Atividade4, 5, "/5", "planeta", 5),
+        new(Screens.Atividade5, 10, "/10", "opcao", 4),
+        new(Screens.Atividade6, 10, "/10", "opcao", 30),
+    };
+
+    public static TheoryData<ActivityCase> All() => new(Cases);
+
+    private static FindItActivity Controller(AppHarness app) =>
+        app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<FindItActivity>().Single();
+
+    private static bool Idle(AppHarness app, FindItActivity a) =>
+        !(a.voz!.IsPlaying || a.certo!.IsPlaying || a.errado!.IsPlaying);
+
+    /// <summary>Waits until the current question's clip has been heard to its end and the answers are open.</summary>
+    private static void WaitForQuestion(AppHarness app, FindItActivity a)
+    {
+        Assert.True(app.Host.RunUntil(() =>
+        {
+            if (!a.comecarb || !a.reset || !Idle(app, a) || a.Question < 1) return false;
+            var clip = a.Rules.Questions[a.Question - 1].Clip.Clip(app.Settings.GetInt(Keys.Lingua));
+            return a.voz!.Clip?.Name == clip && (a.Rules.Buttons == AnswerButtons.None || a.bt);
+        }, 30), $"question {a.Question} of {a.GetType().Name} was never asked");
+    }
+
+    private static Color TintOf(AppHarness app, string target)
+    {
+        var o = app.Object(target);
+        return o.GetComponent<MeshRenderer>()?.Color ?? o.GetComponent<Image>()?.Color ?? o.GetComponent<Shape>()!.Color;
+    }
+
+    /// <summary>Plays a whole run, answering right or wrong; returns the question numbers asked, in order.</summary>
+    private static List<int> Play(AppHarness app, ActivityCase c, bool right)
+    {
+        var a = Controller(app);
+        var asked = new List<int>();
+        for (var i = 0; i < c.Asked; i++)
+        {
+            WaitForQuestion(app, a);
+            asked.Add(a.Question);
+            var k = right ? a.Expected : a.Expected % c.Answers + 1;
+            var before = a.acertos;
+            app.Host.Click(c.Action + k);
+            Assert.Equal(before + (right ? 1 : 0), a.acertos);
+            Assert.Equal(right ? FindItActivity.Right : FindItActivity.Wrong, TintOf(app, a.Rules.Targets[k - 1][0]));
+            Assert.True((right ? a.certo : a.errado)!.IsPlaying);
+        }
+        app.Host.Frames(2);
+        return asked;
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void A_run_answered_right_asks_each_question_once_and_ends_with_a_full_score(ActivityCase c)
+    {
+        using var app = AppHarness.On(c.Screen, lingua: Keys.Portugues);
+        var asked = Play(app, c, right: true);
+        var a = Controller(app);
+
+        Assert.Equal(asked.Distinct().Count(), asked.Count);
+        Assert.All(asked, n => Assert.InRange(n, a.valorMin, a.valorMax - 1));
+        if (c.Asked == a.Rules.Questions.Count) Assert.Equal(Enumerable.Range(1, c.Asked), asked.Order());
+        Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
+        Assert.Equal(c.Asked + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.False(a.voz!.IsPlaying);
+        Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("pt_", e.Clip));
+        // The panel takes the taps: no answer can be reached behind it.
+        for (var k = 1; k <= c.Answers; k++)
+            if (app.Engine.FindButtonFor(c.Action + k) is { } b)
+                Assert.Equal(FindItActivity.CompletionPanel, app.Engine.HitTest(b.Transform.WorldRect.Center)?.Name);
+        // Nothing more is asked behind the panel, and the finished screen allocates nothing per frame.
+        app.Host.Wait(6);
+        Assert.DoesNotContain(app.Events("play"), e => e.Obj == "voz" && e.T > app.Engine.Time.Now - 5.5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        app.Host.Frames(600);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void A_run_answered_wrong_tints_red_and_ends_with_no_point(ActivityCase c)
+    {
+        using var app = AppHarness.On(c.Screen, lingua: Keys.Espanhol);
+        var asked = Play(app, c, right: false);
+        Assert.Equal(asked.Distinct().Count(), asked.Count);
+        Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
+        Assert.Equal("0" + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("es_", e.Clip));
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Taps_before_the_first_question_and_while_a_clip_plays_judge_nothing(ActivityCase c)
+    {
+        // A question number left by an earlier visit must not be answered in the first second.
+        using var app = AppHarness.On(c.Screen);
+        var a = Controller(app);
+        app.Host.Wait(0.3);
+        TapAll(app, c);
+        Assert.Equal(0, a.acertos);
+        Assert.Empty(a.numerosJaSorteadosadv);
+        Assert.False(a.certo!.IsPlaying || a.errado!.IsPlaying);
+
+        // The prompt plays: every answer is closed.
+        Assert.True(app.Host.RunUntil(() => a.voz!.IsPlaying, 3));
+        TapAll(app, c);
+        Assert.Equal(0, a.acertos);
+        Assert.Single(a.numerosJaSorteadosadv);
+        Assert.False(a.certo!.IsPlaying || a.errado!.IsPlaying);
+    }
+
+    /// <summary>Calls every answer action as a tap would reach it: the button must be there and open.</summary>
+    private static void TapAll(AppHarness app, ActivityCase c)
+    {
+        for (var k = 1; k <= c.Answers; k++)
+            if (app.Engine.FindButtonFor(c.Action + k) is { } b)
+            {
+                app.Engine.QueueTap(b.GameObject);
+                app.Host.Frame();
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Restart_begins_a_new_run_with_an_empty_draw_and_no_score(ActivityCase c)
+    {
+        using var app = AppHarness.On(c.Screen);
+        var a = Controller(app);
+        WaitForQuestion(app, a);
+        app.Host.Click(c.Action + a.Expected);
+        Assert.Equal(1, a.acertos);
+        app.Act("restart");
+        app.Host.Frame();
+        var b = Controller(app);
+        Assert.NotSame(a, b);
+        Assert.Equal(0, b.acertos);
+        Assert.Empty(b.numerosJaSorteadosadv);
+        Assert.False(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ocean_activity_tints_both_pieces_of_the_pacific()
+    {
+        using var app = AppHarness.On(Screens.Atividade4);
+        var a = Controller(app);
+        while (true)
+        {
+            WaitForQuestion(app, a);
+            if (a.Question == 1) break;
+            app.Host.Click("planeta" + a.Expected);
+        }
+        app.Host.Click("planeta1");
+        Assert.Equal(FindItActivity.Right, TintOf(app, "cont1"));
+        Assert.Equal(FindItActivity.Right, TintOf(app, "cont6"));
+    }
+
+    [Fact]
+    public void The_animal_activity_shows_the_animal_asked_and_judges_by_its_habitat()
+    {
+        using var app = AppHarness.On(Screens.Atividade5);
+        var a = (atividade5)Controller(app);
+        WaitForQuestion(app, a);
+        var row = atividade5.Table.Questions[a.Question - 1];
+        Assert.Equal(row.Picture, app.Component<Image>("animal").Sprite?.Name);
+        Assert.Equal(row.Answer, a.eco);
+        Assert.Contains(app.Events("trigger"), e => e.Name == "voltou");
+    }
+}
