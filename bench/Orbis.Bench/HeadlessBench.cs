@@ -5,7 +5,7 @@ using Orbis.Platform;
 namespace Orbis.Bench;
 
 /// <summary>One screen's per-frame cost in the headless host.</summary>
-internal sealed record ScreenCost(string Screen, int Objects, int Frames, double P50Us, double P99Us, double MaxUs, double BytesPerFrame, int FramesAllocating, string Script);
+internal sealed record ScreenCost(string Screen, int Objects, int Frames, double P50Us, double P99Us, double MaxUs, double BytesPerFrame, int FramesAllocating, string Script, string AllocatingAt);
 
 /// <summary>
 /// The per-frame update cost of each screen without a window: the screen is loaded, its
@@ -53,6 +53,7 @@ internal static class HeadlessBench
         var counted = 0;
         var allocating = 0;
         long allocated = 0;
+        var at = new System.Text.StringBuilder();
         for (var i = 0; i < frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -65,13 +66,13 @@ internal static class HeadlessBench
             if (!ReferenceEquals(layout, engine.Screens.Current)) continue;
             ticks[counted++] = t;
             allocated += bytes;
-            if (bytes != 0) allocating++;
+            if (bytes != 0 && allocating++ < 3) at.Append($" {bytes} B at {engine.Time.Now:0.00} s;");
         }
         Array.Sort(ticks, 0, counted);
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         return new ScreenCost(screen, engine.Screens.Objects.Count, counted,
             Us(ticks[counted / 2]), Us(ticks[Math.Min(counted - 1, (int)(counted * 0.99))]), Us(ticks[counted - 1]),
-            (double)allocated / counted, allocating, scriptName);
+            (double)allocated / counted, allocating, scriptName, at.ToString().TrimEnd(';'));
     }
 
     /// <summary>

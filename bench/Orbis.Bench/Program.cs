@@ -55,7 +55,7 @@ void PrintHeadless(IReadOnlyList<string> names)
         var c = HeadlessBench.Measure(content, scripts, s, frames);
         worstP99 = Math.Max(worstP99, c.P99Us);
         worstBytes = Math.Max(worstBytes, c.BytesPerFrame);
-        Console.WriteLine($"{c.Screen,-12} {c.Objects,7} {c.P50Us,8:0.0} {c.P99Us,8:0.0} {c.MaxUs,8:0} {c.BytesPerFrame,11:0.##} {c.FramesAllocating,12}  {c.Script}");
+        Console.WriteLine($"{c.Screen,-12} {c.Objects,7} {c.P50Us,8:0.0} {c.P99Us,8:0.0} {c.MaxUs,8:0} {c.BytesPerFrame,11:0.##} {c.FramesAllocating,12}  {c.Script}{(c.AllocatingAt.Length > 0 ? " (allocating:" + c.AllocatingAt + ")" : "")}");
     }
     Console.WriteLine($"target: update p99 under 350 µs on every screen: {(worstP99 < 350 ? "met" : "missed")} (worst {worstP99:0.0} µs); 0 bytes a steady frame: {(worstBytes == 0 ? "met" : "missed")} (worst {worstBytes:0.##})");
     Console.WriteLine();
@@ -126,8 +126,8 @@ int PrintWindow()
         var idle = WindowBench.Run(display, "dotnet", Orbis(Script("idle", "wait 21\nquit\n")), Env("idle"), 60);
         if (quick)
         {
-            Console.WriteLine($"orbis: first frame {idle.FirstFrame:0.000} s (first full frame {idle.Stats.GetValueOrDefault("first_shown_s")} s), {idle.ResidentMb:0} MB, {idle.Cores:0.000} cores idle");
-            if (other is not null) Console.WriteLine($"gcompris-qt: first frame {other.FirstFrame:0.000} s, {other.ResidentMb:0} MB, {other.Cores:0.000} cores idle");
+            Console.WriteLine($"orbis: first frame {idle.FirstFrame:0.000} s (first full frame {idle.Stats.GetValueOrDefault("first_shown_s")} s), {idle.ResidentMb:0} MB ({idle.AnonymousMb:0} MB own data), {idle.Cores:0.000} cores idle");
+            if (other is not null) Console.WriteLine($"gcompris-qt: first frame {other.FirstFrame:0.000} s, {other.ResidentMb:0} MB ({other.AnonymousMb:0} MB own data), {other.Cores:0.000} cores idle");
             return 0;
         }
         var lessonScript = File.Exists(Path.Combine(scripts, "window-lesson.txt"))
@@ -143,13 +143,13 @@ int PrintWindow()
         string S(WindowRun r, string key) => r.Stats.TryGetValue(key, out var v) ? v : "-";
         double D(WindowRun r, string key) => r.Stats.TryGetValue(key, out var v) && double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : double.NaN;
 
-        Console.WriteLine($"{"program",-14} {"first frame s",13} {"RSS@10s MB",10} {"idle cores",10} {"lesson cores",12} {"frame p50 ms",12} {"frame p99 ms",12} {"RSS all MB",10}");
+        Console.WriteLine($"{"program",-14} {"first frame s",13} {"RSS@10s MB",10} {"own data MB",11} {"idle cores",10} {"lesson cores",12} {"frame p50 ms",12} {"frame p99 ms",12} {"RSS all MB",10}");
         var allMb = D(visit, "rss_kb") / 1024;
-        Console.WriteLine($"{"orbis",-14} {F(idle.FirstFrame, "0.000"),13} {F(idle.ResidentMb, "0"),10} {F(idle.Cores, "0.000"),10} {F(lesson.Cores, "0.000"),12} {S(lesson, "drawn_p50_ms"),12} {S(lesson, "drawn_p99_ms"),12} {F(allMb, "0"),10}");
+        Console.WriteLine($"{"orbis",-14} {F(idle.FirstFrame, "0.000"),13} {F(idle.ResidentMb, "0"),10} {F(idle.AnonymousMb, "0"),11} {F(idle.Cores, "0.000"),10} {F(lesson.Cores, "0.000"),12} {S(lesson, "drawn_p50_ms"),12} {S(lesson, "drawn_p99_ms"),12} {F(allMb, "0"),10}");
         if (other is not null)
         {
-            Console.WriteLine($"{"gcompris-qt",-14} {F(other.FirstFrame, "0.000"),13} {F(other.ResidentMb, "0"),10} {F(other.Cores, "0.000"),10} {"-",12} {"-",12} {"-",12} {"-",10}");
-            Console.WriteLine($"{"orbis / peer",-14} {F(idle.FirstFrame / other.FirstFrame, "0.00"),13} {F(idle.ResidentMb / other.ResidentMb, "0.00"),10} {F(idle.Cores / other.Cores, "0.00"),10}");
+            Console.WriteLine($"{"gcompris-qt",-14} {F(other.FirstFrame, "0.000"),13} {F(other.ResidentMb, "0"),10} {F(other.AnonymousMb, "0"),11} {F(other.Cores, "0.000"),10} {"-",12} {"-",12} {"-",12} {"-",10}");
+            Console.WriteLine($"{"orbis / peer",-14} {F(idle.FirstFrame / other.FirstFrame, "0.00"),13} {F(idle.ResidentMb / other.ResidentMb, "0.00"),10} {F(idle.AnonymousMb / other.AnonymousMb, "0.00"),11} {F(idle.Cores / other.Cores, "0.00"),10}");
         }
         else Console.WriteLine(peer ? "gcompris-qt is not installed: no peer row" : "peer left out (--no-peer)");
         Console.WriteLine($"orbis frames: idle run {S(idle, "drawn")} of {S(idle, "frames")} drawn; lesson run {S(lesson, "drawn")} of {S(lesson, "frames")} drawn, {S(lesson, "pixels_per_drawn_frame")} pixels a drawn frame, frames drawn one after another {S(lesson, "gap_p50_ms")} ms apart (p50), {S(lesson, "gap_p99_ms")} ms (p99); {S(lesson, "alloc_per_frame")} bytes allocated a frame; kept in: {S(lesson, "mode")}");

@@ -13,6 +13,9 @@ internal sealed class WindowRun
     /// <summary>Resident memory of the process (and its children) in MB at <see cref="WindowBench.SampleAt"/>.</summary>
     public double ResidentMb = double.NaN;
 
+    /// <summary>The part of it that is the program's own data (RssAnon: not code or files mapped from disk), in MB.</summary>
+    public double AnonymousMb = double.NaN;
+
     /// <summary>Processor time used from SampleAt to SampleAt + CpuWindow, in cores.</summary>
     public double Cores = double.NaN;
 
@@ -119,7 +122,8 @@ internal static class WindowBench
             SleepUntil(clock, SampleAt, p);
             if (!p.HasExited)
             {
-                run.ResidentMb = ResidentKb(p.Id) / 1024.0;
+                run.ResidentMb = ResidentKb(p.Id, "VmRSS:") / 1024.0;
+                run.AnonymousMb = ResidentKb(p.Id, "RssAnon:") / 1024.0;
                 var t0 = CpuTicks(p.Id);
                 var w0 = clock.Elapsed.TotalSeconds;
                 SleepUntil(clock, SampleAt + CpuWindow, p);
@@ -207,7 +211,7 @@ internal static class WindowBench
         return total;
     }
 
-    private static long ResidentKb(int root)
+    private static long ResidentKb(int root, string field)
     {
         long total = 0;
         foreach (var pid in Tree(root))
@@ -215,8 +219,8 @@ internal static class WindowBench
             try
             {
                 foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                        total += long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                    if (line.StartsWith(field, StringComparison.Ordinal))
+                        total += long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
         }

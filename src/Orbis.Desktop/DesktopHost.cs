@@ -142,6 +142,7 @@ internal static class DesktopHost
                 else Raylib.PollInputEvents();
                 var swap = clock.Elapsed - swapStart;
                 stats?.Add(clock.Elapsed, work, engineTime, drawTime, swap, drawn);
+                stats?.Note(engine.Time.Now, engine.Screens.ActiveName, renderer.TextRasterCount, renderer.PictureRasterCount);
 
                 // Sleep until the next frame is due; a late frame moves the schedule on.
                 var period = TimeSpan.FromSeconds(1.0 / Math.Max(1, fps));
@@ -230,8 +231,29 @@ internal static class DesktopHost
         private TimeSpan _lastStart;
         private bool _lastDrawn;
 
+        private readonly List<(double Ms, double At, string Screen, int Texts, int Pictures)> _slowest = new();
+        private int _texts, _pictures;
+        private double _lastMs;
+
+        /// <summary>Keeps the five slowest frames after the first second, with what they rasterised.</summary>
+        public void Note(double at, string screen, int texts, int pictures)
+        {
+            var entry = (_lastMs, at, screen, texts - _texts, pictures - _pictures);
+            _texts = texts;
+            _pictures = pictures;
+            if (_frames <= 60) return;
+            if (_slowest.Count < 5) _slowest.Add(entry);
+            else
+            {
+                var min = 0;
+                for (var i = 1; i < _slowest.Count; i++) if (_slowest[i].Ms < _slowest[min].Ms) min = i;
+                if (_slowest[min].Ms < entry.Item1) _slowest[min] = entry;
+            }
+        }
+
         public void Add(TimeSpan end, TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap, bool drawn)
         {
+            _lastMs = (work + swap).TotalMilliseconds;
             _frames++;
             var start = end - work - swap;
             if (drawn && _firstShown < 0)
@@ -289,9 +311,11 @@ internal static class DesktopHost
                 "orbis: {0} frames, {1} drawn; first frame shown {2:0.000} s after the process started; a drawn frame's work {3:0.00} ms median, {4:0.00} ms at 99%; an undrawn frame's {5:0.000} ms median; frames drawn one after another {6:0.0} ms apart (median), {7:0.0} ms at 99%; {8:0.#} bytes allocated a frame after the first two seconds, {9} collections; {10} texts and {11} pictures rasterised; per frame: engine {12:0.000} ms, drawing {13:0.000} ms, showing {14:0.000} ms",
                 _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
                 perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
+            foreach (var f in _slowest.OrderByDescending(f => f.Ms))
+                w.WriteLine(string.Format(inv, "orbis: slow frame {0:0.0} ms at {1:0.00} s on {2}: {3} texts and {4} pictures rasterised", f.Ms, f.At, f.Screen, f.Texts, f.Pictures));
             w.WriteLine(string.Format(inv,
-                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} rss_kb={12} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
-                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames), ResidentKb()));
+                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} rss_kb={12} managed_kb={13} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames), ResidentKb(), GC.GetGCMemoryInfo().TotalCommittedBytes / 1024));
         }
     }
 }

@@ -5,11 +5,12 @@ namespace Orbis.Desktop.Graphics;
 
 /// <summary>
 /// Turns a sprite file (SVG or PNG) into a premultiplied RGBA bitmap of any pixel size. SVG
-/// files are parsed once and drawn as vector pictures at the size asked for, so they stay sharp.
+/// files are parsed once into a recorded vector picture (the parsed document is let go at once),
+/// drawn at the size asked for, so they stay sharp.
 /// </summary>
 internal sealed class PictureRasterizer : IDisposable
 {
-    private readonly Dictionary<string, SKSvg?> _svgs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SKPicture?> _svgs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SKBitmap?> _pngs = new(StringComparer.Ordinal);
 
     /// <summary>Told once for each picture that cannot be decoded (the picture is then not drawn).</summary>
@@ -20,7 +21,7 @@ internal sealed class PictureRasterizer : IDisposable
     {
         if (IsSvg(path))
         {
-            var pic = Svg(path)?.Picture;
+            var pic = Svg(path);
             if (pic is null) return null;
             var r = pic.CullRect;
             return r.Width > 0 && r.Height > 0 ? (r.Width, r.Height) : null;
@@ -39,7 +40,7 @@ internal sealed class PictureRasterizer : IDisposable
         using var canvas = new SKCanvas(bitmap);
         if (IsSvg(path))
         {
-            var pic = Svg(path)?.Picture;
+            var pic = Svg(path);
             if (pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) { bitmap.Dispose(); return null; }
             var r = pic.CullRect;
             canvas.Scale(width / r.Width, height / r.Height);
@@ -63,26 +64,30 @@ internal sealed class PictureRasterizer : IDisposable
 
     private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
 
-    private SKSvg? Svg(string path)
+    private SKPicture? Svg(string path)
     {
-        if (_svgs.TryGetValue(path, out var svg)) return svg;
+        if (_svgs.TryGetValue(path, out var picture)) return picture;
+        picture = null;
         try
         {
-            svg = SKSvg.CreateFromFile(path);
-            if (svg.Picture is null)
+            using var svg = SKSvg.CreateFromFile(path);
+            if (svg.Picture is { } parsed)
             {
-                svg.Dispose();
-                svg = null;
-                Report?.Invoke($"picture {path} cannot be drawn (no picture in the SVG file)");
+                // A picture of its own, recorded from the parsed one, outlives the document.
+                using var recorder = new SKPictureRecorder();
+                using var canvas = recorder.BeginRecording(parsed.CullRect);
+                canvas.DrawPicture(parsed);
+                picture = recorder.EndRecording();
             }
+            else Report?.Invoke($"picture {path} cannot be drawn (no picture in the SVG file)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
         {
-            svg = null;
+            picture = null;
             Report?.Invoke($"picture {path} cannot be drawn ({e.Message})");
         }
-        _svgs[path] = svg;
-        return svg;
+        _svgs[path] = picture;
+        return picture;
     }
 
     private SKBitmap? Png(string path)
