@@ -231,6 +231,7 @@ internal static class DesktopHost
         private TimeSpan _lastStart;
         private bool _lastDrawn;
 
+        private const int AllocationsFrom = 600;
         private readonly List<(double Ms, double At, string Screen, int Texts, int Pictures)> _slowest = new();
         private int _texts, _pictures;
         private double _lastMs;
@@ -267,9 +268,9 @@ internal static class DesktopHost
                 _draw += draw.TotalMilliseconds;
                 _swap += swap.TotalMilliseconds;
             }
-            if (_frames == 120)
+            if (_frames == AllocationsFrom)
             {
-                // Allocations from the third second, once the first screen has settled.
+                // Allocations from the eleventh second on, as the benchmark samples the window.
                 _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 _gcAtStart = GC.CollectionCount(0);
                 _framesAtAlloc = _frames;
@@ -308,7 +309,7 @@ internal static class DesktopHost
             var counted = Math.Max(1, _frames - 60);
             var inv = System.Globalization.CultureInfo.InvariantCulture;
             w.WriteLine(string.Format(inv,
-                "orbis: {0} frames, {1} drawn; first frame shown {2:0.000} s after the process started; a drawn frame's work {3:0.00} ms median, {4:0.00} ms at 99%; an undrawn frame's {5:0.000} ms median; frames drawn one after another {6:0.0} ms apart (median), {7:0.0} ms at 99%; {8:0.#} bytes allocated a frame after the first two seconds, {9} collections; {10} texts and {11} pictures rasterised; per frame: engine {12:0.000} ms, drawing {13:0.000} ms, showing {14:0.000} ms",
+                "orbis: {0} frames, {1} drawn; first frame shown {2:0.000} s after the process started; a drawn frame's work {3:0.00} ms median, {4:0.00} ms at 99%; an undrawn frame's {5:0.000} ms median; frames drawn one after another {6:0.0} ms apart (median), {7:0.0} ms at 99%; {8:0.#} bytes allocated a frame after the first ten seconds, {9} collections; {10} texts and {11} pictures rasterised; per frame: engine {12:0.000} ms, drawing {13:0.000} ms, showing {14:0.000} ms",
                 _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
                 perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
             foreach (var f in _slowest.OrderByDescending(f => f.Ms))

@@ -11,6 +11,24 @@ namespace Orbis.Desktop.Graphics;
 internal sealed class PictureRasterizer : IDisposable
 {
     private readonly Dictionary<string, SKPicture?> _svgs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _svgUse = new(StringComparer.Ordinal);
+    private readonly List<string> _stale = new();
+
+    /// <summary>The frame being drawn, to know which pictures are still in use.</summary>
+    public long Frame { get; set; }
+
+    /// <summary>Lets go of the parsed pictures not used since the given frame (they are parsed again if needed).</summary>
+    public void Forget(long unusedSince)
+    {
+        _stale.Clear();
+        foreach (var (path, used) in _svgUse)
+            if (used < unusedSince) _stale.Add(path);
+        foreach (var path in _stale)
+        {
+            if (_svgs.Remove(path, out var pic)) pic?.Dispose();
+            _svgUse.Remove(path);
+        }
+    }
     private readonly Dictionary<string, SKBitmap?> _pngs = new(StringComparer.Ordinal);
 
     /// <summary>Told once for each picture that cannot be decoded (the picture is then not drawn).</summary>
@@ -66,6 +84,7 @@ internal sealed class PictureRasterizer : IDisposable
 
     private SKPicture? Svg(string path)
     {
+        _svgUse[path] = Frame;
         if (_svgs.TryGetValue(path, out var picture)) return picture;
         picture = null;
         try

@@ -130,6 +130,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (!_gpuReady) InitGpu();
         _pictures.Report ??= engine.Resources.Problem;
         _frame++;
+        _pictures.Frame = _frame;
         _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
         Settling = false;
         _box = box;
@@ -704,6 +705,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
     private void Evict(long old)
     {
+        _pictures.Forget(old);
         _staleLabels.Clear();
         foreach (var (label, e) in _labels)
             if (e.UsedAt < old) _staleLabels.Add(label);
