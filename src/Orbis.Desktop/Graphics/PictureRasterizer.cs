@@ -48,6 +48,27 @@ internal sealed class PictureRasterizer : IDisposable
         return bmp is null ? null : (bmp.Width, bmp.Height);
     }
 
+    /// <summary>True when the file is an SVG picture already parsed (and readable).</summary>
+    public bool IsParsedSvg(string path) => IsSvg(path) && _svgs.TryGetValue(path, out var pic) && pic is not null;
+
+    /// <summary>
+    /// An SVG picture already parsed (see <see cref="IsParsedSvg"/>), stretched to width × height
+    /// pixels. Only reads what is parsed: several may be made at once on different threads.
+    /// </summary>
+    public SKBitmap? RasterizeParsed(string path, int width, int height)
+    {
+        if (!_svgs.TryGetValue(path, out var pic) || pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) return null;
+        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        var r = pic.CullRect;
+        canvas.Scale(bitmap.Width / r.Width, bitmap.Height / r.Height);
+        canvas.Translate(-r.Left, -r.Top);
+        canvas.DrawPicture(pic);
+        canvas.Flush();
+        return bitmap;
+    }
+
     /// <summary>The picture stretched to exactly width × height pixels; null when the file cannot be read.</summary>
     public SKBitmap? Rasterize(string path, int width, int height)
     {

@@ -31,6 +31,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<(string Path, int W, int H), PictureEntry> _sprites = new();
     private readonly Dictionary<Image, (int W, int H, long Frame, bool Changing)> _imageSizes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> _staleImages = new();
+    private readonly List<(string Path, int W, int H)> _ahead = new();
     private readonly Dictionary<(string Path, int Width), Texture2D?> _materials = new();
     private readonly Dictionary<string, int> _materialWidths = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Width), long> _materialUse = new();
@@ -138,6 +139,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var (cx, cy, cw, ch) = box.CanvasPixels;
         var canvas = new PixelRect(cx, cy, cx + cw, cy + ch);
         // What an opaque picture covering the whole canvas hides is not drawn at all.
+        if (!ReferenceEquals(engine.Screens.Current, _screen)) RasterizeAhead(objects);
         var first = CoveringPicture(objects);
         Rlgl.DisableBackfaceCulling();
         foreach (var clip in clips)
@@ -425,6 +427,52 @@ internal sealed partial class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
         }
         else DrawTexture(t, centre, w, h, angle, tint);
+    }
+
+    /// <summary>
+    /// A screen's first frame: the rasters of its pictures are made side by side on the
+    /// processor's cores (each parsed picture is drawn into a bitmap of its own) rather than one
+    /// after another as the objects are drawn, so a new screen shows sooner.
+    /// </summary>
+    private void RasterizeAhead(IReadOnlyList<GameObject> objects)
+    {
+        _ahead.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Image>() is not { Sprite: { } sprite } img) continue;
+            var look = LookOf(o);
+            if (look.Alpha <= 0.001f) continue;
+            var (_, size) = RectOf(o, look);
+            if (size.X <= 0 || size.Y <= 0) continue;
+            var w = size.X * _box.Scale;
+            var h = size.Y * _box.Scale;
+            // Parsed here, one after another; only the drawing into bitmaps goes side by side.
+            var natural = _pictures.NaturalSize(sprite.Path);
+            if (img.PreserveAspect && natural is { } n)
+            {
+                var fit = Math.Min(w / n.Width, h / n.Height);
+                w = n.Width * fit;
+                h = n.Height * fit;
+            }
+            var key = (sprite.Path, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)));
+            if (_pictures.IsParsedSvg(sprite.Path) && !_sprites.ContainsKey(key) && !_ahead.Contains(key)) _ahead.Add(key);
+        }
+        if (_ahead.Count < 2) return;
+        var bitmaps = new SKBitmap?[_ahead.Count];
+        Parallel.For(0, _ahead.Count, k => bitmaps[k] = _pictures.RasterizeParsed(_ahead[k].Path, _ahead[k].W, _ahead[k].H));
+        for (var k = 0; k < _ahead.Count; k++)
+        {
+            var e = new PictureEntry { Exact = true, UsedAt = _frame };
+            if (bitmaps[k] is { } bmp)
+            {
+                e.Texture = Textures.Upload(bmp, smooth: false);
+                e.Opaque = Textures.IsOpaque(bmp);
+                bmp.Dispose();
+            }
+            PictureRasterCount++;
+            _sprites[_ahead[k]] = e;
+        }
     }
 
     /// <summary>
