@@ -28,16 +28,17 @@ internal static class HeadlessBench
         Directory.GetFiles(Path.Combine(content, "screens"), "*.yaml")
             .Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
 
-    public static ScreenCost Measure(string content, string scriptsDir, string screen, int frames)
+    public static ScreenCost Measure(string content, string scriptsDir, string screen, int frames, int? warmUpFrames = null)
     {
         var engine = NewEngine(content, screen);
         engine.LogSink = null;
         var host = new HeadlessHost(engine);
         var scriptPath = Path.Combine(scriptsDir, screen + ".txt");
-        var scriptName = File.Exists(scriptPath) ? Path.GetFileName(scriptPath) : $"wait {DefaultWarmUp:0}";
+        var scriptName = warmUpFrames is { } n ? $"{n} frames" : File.Exists(scriptPath) ? Path.GetFileName(scriptPath) : $"wait {DefaultWarmUp:0}";
         void RunScript()
         {
-            if (File.Exists(scriptPath)) host.Run(ScriptRunner.Parse(File.ReadAllText(scriptPath), TextWriter.Null), maxSeconds: engine.Time.Now + 600);
+            if (warmUpFrames is { } count) host.Frames(count);
+            else if (File.Exists(scriptPath)) host.Run(ScriptRunner.Parse(File.ReadAllText(scriptPath), TextWriter.Null), maxSeconds: engine.Time.Now + 600);
             else host.Wait(DefaultWarmUp);
         }
 

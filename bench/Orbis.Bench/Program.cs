@@ -9,11 +9,14 @@ using Orbis.Platform;
 //   dotnet run -c Release --project bench/Orbis.Bench -- headless [SCREEN] [--frames N]
 //   dotnet run -c Release --project bench/Orbis.Bench -- window [--no-peer]
 //   dotnet run -c Release --project bench/Orbis.Bench -- quick [--no-peer]    idle on the menu only
-//   dotnet run -c Release --project bench/Orbis.Bench -- SCREEN [FRAMES]   one screen, headless
+//   dotnet run -c Release --project bench/Orbis.Bench -- SCREEN [FRAMES] [WARM-UP FRAMES]
+//       one screen, headless; warm-up frames in place of the screen's script (they can be made
+//       to outlast a narration, so that only the screen's steady state is measured)
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 var frames = 10_000;
+int? warmUp = null;
 var peer = true;
 var rest = new List<string>();
 for (var i = 0; i < args.Length; i++)
@@ -36,6 +39,7 @@ if (mode != "all" && mode != "headless" && mode != "window")
 {
     // One screen, as the benchmark always could: SCREEN [FRAMES].
     if (rest.Count > 1) frames = int.Parse(rest[1], CultureInfo.InvariantCulture);
+    if (rest.Count > 2) warmUp = int.Parse(rest[2], CultureInfo.InvariantCulture);
     PrintHeadless(new[] { mode });
     return 0;
 }
@@ -52,7 +56,7 @@ void PrintHeadless(IReadOnlyList<string> names)
     var worstBytes = 0.0;
     foreach (var s in names)
     {
-        var c = HeadlessBench.Measure(content, scripts, s, frames);
+        var c = HeadlessBench.Measure(content, scripts, s, frames, warmUp);
         worstP99 = Math.Max(worstP99, c.P99Us);
         worstBytes = Math.Max(worstBytes, c.BytesPerFrame);
         Console.WriteLine($"{c.Screen,-12} {c.Objects,7} {c.P50Us,8:0.0} {c.P99Us,8:0.0} {c.MaxUs,8:0} {c.BytesPerFrame,11:0.##} {c.FramesAllocating,12}  {c.Script}{(c.AllocatingAt.Length > 0 ? " (allocating:" + c.AllocatingAt + ")" : "")}");

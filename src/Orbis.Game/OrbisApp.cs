@@ -17,6 +17,7 @@ public static class OrbisApp
         string firstScreen = FirstScreen, ComponentRegistry? registry = null)
     {
         ProcessState.Reset();
+        var adverts = AppConfig.For(contentRoot).Adverts;
         var engine = new Engine(new EngineOptions
         {
             ContentRoot = contentRoot,
@@ -25,6 +26,12 @@ public static class OrbisApp
             System = system,
             Seed = seed,
             FirstScreen = firstScreen,
+            // Orbis's own adverts, made on this machine: no network is ever used.
+            Adverts = engine => new LocalAdvertService(engine, new HouseAdverts())
+            {
+                Enabled = adverts.Enabled,
+                LoadDelay = adverts.LoadDelay,
+            },
         });
         // The texts and the app's own settings are read now, so a damaged file is said at the start.
         foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);

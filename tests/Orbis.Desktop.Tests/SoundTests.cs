@@ -15,8 +15,17 @@ public sealed class SoundTests
 
     public SoundTests(DisplayFixture display) => _display = display;
 
-    [WindowFact]
-    public void The_day_and_night_lesson_is_heard()
+    /// <summary>What a run of the app played into the null sink, with its trace and outcome.</summary>
+    private sealed record Recording(short[] Samples, List<JsonElement> Trace, AppProcess.Result Run)
+    {
+        public double Seconds => Samples.Length / (double)(Rate * Channels);
+    }
+
+    /// <summary>
+    /// Runs the app in the window with the given settings and script, playing into a PulseAudio
+    /// server of the test's own whose only sink is a null sink, and records that sink's monitor.
+    /// </summary>
+    private Recording Record(string settingsJson, string script)
     {
         Assert.True(_display.Display is not null, _display.Problem);
         var pulseaudio = AppProcess.FindProgram("pulseaudio");
@@ -53,17 +62,16 @@ public sealed class SoundTests
                 "-d", "orbis_null.monitor", "--raw", "--format=s16le", $"--rate={Rate}", $"--channels={Channels}", "--latency-msec=20", raw,
             }, env);
 
-            var script = Path.Combine(dir.FullName, "lesson.txt");
-            File.WriteAllText(script, "wait 6\nclick tela1\nwait 1\nclick diaenoite\nwait 8\nquit\n");
+            var scriptFile = Path.Combine(dir.FullName, "steps.txt");
+            File.WriteAllText(scriptFile, script);
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             var appEnv = WindowTests.AppEnvironment(dir.FullName, _display.Display);
-            // Music off and English: what the recording holds is the narration alone.
             var config = Path.Combine(appEnv["XDG_CONFIG_HOME"]!, "orbis");
             Directory.CreateDirectory(config);
-            File.WriteAllText(Path.Combine(config, "settings.json"), "{\"lingua\": 2, \"musica\": 1}");
+            File.WriteAllText(Path.Combine(config, "settings.json"), settingsJson);
             appEnv["PULSE_SERVER"] = "unix:" + socket;
             appEnv["XDG_RUNTIME_DIR"] = dir.FullName;
-            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--trace", trace },
+            var run = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", scriptFile, "--trace", trace },
                 appEnv, TimeSpan.FromSeconds(90));
             Thread.Sleep(300);
             AppProcess.Stop(recorder);
@@ -72,27 +80,8 @@ public sealed class SoundTests
             Assert.False(run.TimedOut, "the app did not end within 90 s:\n" + run.Messages);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} (a script step failed?):\n{run.Messages}");
             Assert.DoesNotContain("no sound device", run.Errors);
-
-            // The lesson started a voice clip (not the music).
-            var voice = File.ReadLines(trace)
-                .Select(l => JsonDocument.Parse(l).RootElement)
-                .Where(e => e.GetProperty("ev").GetString() == "play" && e.TryGetProperty("clip", out var c) && c.GetString() is { } n && n != "musica")
-                .Select(e => (Clip: e.GetProperty("clip").GetString(), Time: e.GetProperty("t").GetDouble()))
-                .FirstOrDefault();
-            Assert.True(voice.Clip is not null, "the trace shows no narration clip played");
-
-            Assert.Equal("en_1_1", voice.Clip);
-
-            // The recording: with the music off, the main menu is silent and the lesson is not.
-            // The script quits 8 s after the lesson opens, so the recording's last seconds are the
-            // lesson's first step, and the seconds before the sky menu opened are the main menu.
-            var samples = ReadSamples(raw);
-            Assert.True(samples.Length > Rate * Channels * 10, $"the recording is only {samples.Length / (double)(Rate * Channels):0.0} s long");
-            var end = samples.Length / (double)(Rate * Channels);
-            var lesson = Rms(samples, end - 6.5, end - 1.5);
-            var menu = Rms(samples, end - 12, end - 10);
-            Assert.True(lesson > 0.01, $"the lesson is silent: RMS {lesson:0.0000} while {voice.Clip} plays");
-            Assert.True(menu < lesson / 5, $"the menu with the music off is not quiet: RMS {menu:0.0000} against the lesson's {lesson:0.0000}");
+            var events = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+            return new Recording(ReadSamples(raw), events, run);
         }
         finally
         {
@@ -101,6 +90,9 @@ public sealed class SoundTests
             dir.Delete(recursive: true);
         }
     }
+
+    /// <summary>Into the day-and-night lesson, then 8 s of its first step, then quit.</summary>
+    private const string LessonScript = "wait 6\nclick tela1\nwait 1\nclick diaenoite\nwait 8\nquit\n";
 
     [WindowFact]
     public void Without_a_sound_device_the_app_says_so_in_its_one_line_and_nothing_else()
@@ -132,6 +124,52 @@ public sealed class SoundTests
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    [WindowFact]
+    public void The_day_and_night_lesson_is_heard()
+    {
+        // Music off and English: what the recording holds is the narration alone.
+        var recording = Record("{\"lingua\": 2, \"musica\": 1}", LessonScript);
+
+        // The lesson's voice player started a clip (not the music, nor the sky menu's introduction).
+        var voice = recording.Trace
+            .Where(e => e.GetProperty("ev").GetString() == "play" && e.TryGetProperty("obj", out var o) && o.GetString() == "voz"
+                        && e.TryGetProperty("clip", out var c) && c.GetString() is not null)
+            .Select(e => (Clip: e.GetProperty("clip").GetString(), Time: e.GetProperty("t").GetDouble()))
+            .FirstOrDefault();
+        Assert.True(voice.Clip is not null, "the trace shows no narration clip played");
+        Assert.Equal("en_1_1", voice.Clip);
+
+        // The recording: with the music off, the main menu is silent and the lesson is not.
+        // The script quits 8 s after the lesson opens, so the recording's last seconds are the
+        // lesson's first step, and the seconds before the sky menu opened are the main menu.
+        var samples = recording.Samples;
+        Assert.True(recording.Seconds > 10, $"the recording is only {recording.Seconds:0.0} s long");
+        var end = recording.Seconds;
+        var lesson = Rms(samples, end - 6.5, end - 1.5);
+        var menu = Rms(samples, end - 12, end - 10);
+        Assert.True(lesson > 0.01, $"the lesson is silent: RMS {lesson:0.0000} while {voice.Clip} plays");
+        Assert.True(menu < lesson / 5, $"the menu with the music off is not quiet: RMS {menu:0.0000} against the lesson's {lesson:0.0000}");
+    }
+
+    /// <summary>
+    /// The narration stands well above the music on a lesson screen: the same part of the lesson
+    /// recorded once with only the voice and once with only the music (the voice switched off;
+    /// the narration still runs, silently). The measured margin is 15 to 16 dB; this asserts a
+    /// coarse 10 dB, which a clip made at the wrong level or music that stays loud would miss.
+    /// </summary>
+    [WindowFact]
+    public void The_narration_stands_clear_above_the_music()
+    {
+        var voiceOnly = Record("{\"lingua\": 2, \"musica\": 1}", LessonScript);
+        var musicOnly = Record("{\"lingua\": 2, \"voz\": 1}", LessonScript);
+        // Both runs end 8 s into the lesson: compare the seconds before the end, while the first step speaks.
+        var voice = Rms(voiceOnly.Samples, voiceOnly.Seconds - 6.5, voiceOnly.Seconds - 1.5);
+        var music = Rms(musicOnly.Samples, musicOnly.Seconds - 6.5, musicOnly.Seconds - 1.5);
+        Assert.True(music > 0.001, $"the music is not heard in the lesson: RMS {music:0.0000}");
+        var margin = 20 * Math.Log10(voice / music);
+        Assert.True(margin >= 10, $"the narration is only {margin:0.0} dB above the music (voice RMS {voice:0.0000}, music RMS {music:0.0000})");
     }
 
     private static short[] ReadSamples(string path)

@@ -1,12 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 using Orbis.Game;
 using Orbis.VoiceTool;
 
 // Voices the text catalogue: one Ogg clip per narration line in content/voice, plus manifest.tsv.
-// Only clips that are missing or whose text or voice changed are made again.
+// Each language is read by the engine and voice that content/voice/voices.yaml names; a person's
+// recording in content/voice/recorded/ takes the place of a clip. Only clips that are missing or
+// whose text, voice or recording changed are made again.
 
 string? contentArg = null;
+string? listLanguage = null;
 var force = false;
+var recordingsOnly = false;
 var jobs = Environment.ProcessorCount;
 for (var i = 0; i < args.Length; i++)
 {
@@ -21,6 +26,12 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--force":
             force = true;
+            break;
+        case "--recorded":
+            recordingsOnly = true;
+            break;
+        case "--list" when i + 1 < args.Length:
+            listLanguage = args[++i];
             break;
         case "-h" or "--help":
             PrintUsage(Console.Out);
@@ -39,20 +50,47 @@ if (content is null || !Directory.Exists(Path.Combine(content, "text")))
     return 2;
 }
 
-var missing = Tools.Missing();
-if (missing.Count > 0)
+var clock = Stopwatch.StartNew();
+var voiceFolder = Path.Combine(content, VoiceManifest.FolderName);
+IReadOnlyList<VoiceClip> clips;
+try
 {
-    Console.Error.WriteLine($"Missing programs: {string.Join(", ", missing)} (Debian packages espeak-ng, sox, vorbis-tools).");
+    clips = VoiceManifest.ClipsOf(TextCatalogue.Load(content), VoiceConfig.Load(content));
+}
+catch (Exception e) when (e is FormatException or IOException or YamlDotNet.Core.YamlException)
+{
+    Console.Error.WriteLine(e.Message);
     return 2;
 }
 
-var clock = Stopwatch.StartNew();
-var catalogue = TextCatalogue.Load(content);
-var builder = new VoiceBuilder(Path.Combine(content, VoiceManifest.FolderName), jobs, force);
-var summary = await builder.RunAsync(VoiceManifest.ClipsOf(catalogue), Console.Out);
+if (listLanguage is not null)
+{
+    // The sentences to record for a language: clip name, the synthesised clip's length, the text.
+    var manifest = VoiceManifest.Read(voiceFolder);
+    foreach (var clip in clips.Where(c => c.Language == listLanguage))
+    {
+        var seconds = manifest.TryGetValue(clip.Clip, out var e) ? e.Seconds.ToString("F1", CultureInfo.InvariantCulture) : "-";
+        var mark = VoiceManifest.RecordingOf(voiceFolder, clip.Clip) is not null ? "recorded" : "";
+        Console.WriteLine($"{clip.Clip}\t{seconds}\t{mark}\t{clip.Text}");
+    }
+    return 0;
+}
+
+var programs = new List<string> { Tools.Sox, Tools.Soxi, Tools.Oggenc };
+if (!recordingsOnly) programs.AddRange(clips.Select(c => Tools.ProgramOf(c.Settings.Engine)));
+var missing = Tools.Missing(programs);
+if (missing.Count > 0)
+{
+    var packages = missing.Select(m => Tools.Packages[m]).Distinct();
+    Console.Error.WriteLine($"Missing programs: {string.Join(", ", missing)} (Debian packages: {string.Join(", ", packages)}).");
+    return 2;
+}
+
+var builder = new VoiceBuilder(voiceFolder, jobs, force, recordingsOnly);
+var summary = await builder.RunAsync(clips, Console.Out);
 clock.Stop();
 
-Console.WriteLine($"made {summary.Made}, kept {summary.Kept}, removed {summary.Removed}, failed {summary.Failed.Count} in {clock.Elapsed.TotalSeconds:F1} s");
+Console.WriteLine($"made {summary.Made}, kept {summary.Kept}, recorded {summary.Recorded}, removed {summary.Removed}, failed {summary.Failed.Count} in {clock.Elapsed.TotalSeconds:F1} s");
 foreach (var (clip, error) in summary.Failed)
     Console.Error.WriteLine($"{clip}: {error}");
 return summary.Failed.Count == 0 ? 0 : 1;
@@ -72,8 +110,11 @@ static string? FindContent()
 
 static void PrintUsage(TextWriter w) => w.WriteLine(
     """
-    Usage: dotnet run --project tools/Orbis.VoiceTool -- [--content DIR] [--force] [--jobs N]
-      --content DIR  the content folder (default: the nearest 'content' folder holding 'text')
-      --force        make every clip again, even the current ones
-      --jobs N       clips made at the same time (default: the number of processors)
+    Usage: dotnet run --project tools/Orbis.VoiceTool -- [--content DIR] [--force] [--jobs N] [--recorded] [--list LANGUAGE]
+      --content DIR    the content folder (default: the nearest 'content' folder holding 'text')
+      --force          make every clip again, even the current ones
+      --jobs N         clips made at the same time (default: the number of processors)
+      --recorded       only check and convert the recordings in content/voice/recorded (needs sox and
+                       vorbis-tools, no speech engine); other clips keep their manifest lines
+      --list LANGUAGE  print the clips of a language (pt, en, es) to record: name, seconds, text
     """);

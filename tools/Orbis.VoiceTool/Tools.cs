@@ -7,19 +7,45 @@ namespace Orbis.VoiceTool;
 internal static class Tools
 {
     public const string Espeak = "espeak-ng";
+    public const string Flite = "flite";
+    public const string Text2wave = "text2wave";
     public const string Sox = "sox";
     public const string Soxi = "soxi";
     public const string Oggenc = "oggenc";
 
-    /// <summary>The programs the tool needs that cannot be started.</summary>
-    public static List<string> Missing()
+    /// <summary>The Debian package of each program.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Packages = new Dictionary<string, string>
+    {
+        [Espeak] = "espeak-ng",
+        [Flite] = "flite",
+        [Text2wave] = "festival and the voice's festvox package",
+        [Sox] = "sox",
+        [Soxi] = "sox",
+        [Oggenc] = "vorbis-tools",
+    };
+
+    /// <summary>The program each engine of voices.yaml runs.</summary>
+    public static string ProgramOf(string engine) => engine switch
+    {
+        "espeak-ng" => Espeak,
+        "flite" => Flite,
+        "festival" => Text2wave,
+        _ => throw new ToolException($"no engine '{engine}'"),
+    };
+
+    /// <summary>Of the given programs, those that cannot be started.</summary>
+    public static List<string> Missing(IEnumerable<string> programs)
     {
         var missing = new List<string>();
-        foreach (var (program, probe) in new[] { (Espeak, "--version"), (Sox, "--version"), (Soxi, "-V0"), (Oggenc, "--version") })
+        foreach (var program in programs.Distinct())
         {
+            // Every one of these prints something and ends when asked for its version or help.
+            var probe = program switch { Soxi => "-V0", Text2wave => "-h", Flite => "-lv", _ => "--version" };
             try
             {
                 using var p = Start(program, [probe]);
+                p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
                 p.WaitForExit();
             }
             catch (Win32Exception)
@@ -30,8 +56,11 @@ internal static class Tools
         return missing;
     }
 
-    /// <summary>Runs a program to its end and returns its standard output; a non-zero exit throws with its error output.</summary>
-    public static async Task<string> RunAsync(string program, IReadOnlyList<string> arguments, CancellationToken cancel = default)
+    /// <summary>
+    /// Runs a program to its end and returns its standard output (or its error output, for the
+    /// programs that report there); a non-zero exit throws with its error output.
+    /// </summary>
+    public static async Task<string> RunAsync(string program, IReadOnlyList<string> arguments, CancellationToken cancel = default, bool errorsAreOutput = false)
     {
         using var p = Start(program, arguments);
         var stdout = p.StandardOutput.ReadToEndAsync(cancel);
@@ -41,7 +70,7 @@ internal static class Tools
         var errors = await stderr;
         if (p.ExitCode != 0)
             throw new ToolException($"{program} exited with {p.ExitCode}: {errors.Trim()}");
-        return output;
+        return errorsAreOutput ? errors : output;
     }
 
     private static Process Start(string program, IReadOnlyList<string> arguments)

@@ -31,6 +31,8 @@ from fontTools.pens.svgPathPen import SVGPathPen
 from fontTools.pens.transformPen import TransformPen
 from fontTools.ttLib import TTFont
 
+import sun_moon_stars
+
 # Our sprite name -> Fluent Emoji Flat icon name.
 ICONS = {
     "icone_ceu": "ringed-planet",
@@ -66,6 +68,19 @@ ICONS = {
     "icone_noite": "crescent-moon",
 }
 
+# The solar-system and atmosphere lessons' pictures (sistema_*, camada_*).
+ICONS.update({
+    "sistema_meteoro": "comet",
+    "sistema_asteroide": "rock",
+    "camada_aviao": "airplane",
+    "camada_satelite": "satellite",
+    "camada_tempestade": "cloud-with-lightning-and-rain",
+    "camada_arvore": "deciduous-tree",
+    "camada_respirar": "face-exhaling",
+    "camada_escudo": "shield",
+    "camada_sol": "sun",
+})
+
 TAGLINES = {
     "pt": "Descobrindo o mundo",
     "en": "Discovering the world",
@@ -89,7 +104,7 @@ def write(out_dir, name, svg):
 
 # ---------- icons ----------
 
-def make_icons(icon_dir, out_dir):
+def make_icons(icon_dir, out_dir, table=ICONS):
     source = os.path.join(icon_dir, "icons.json")
     if not os.path.isfile(source):
         sys.exit(f"{source} not found: run `npm install @iconify-json/fluent-emoji-flat` in /tmp/npm-assets or pass --icons DIR")
@@ -100,7 +115,7 @@ def make_icons(icon_dir, out_dir):
     icons = data["icons"]
     aliases = data.get("aliases", {})
     made = []
-    for ours, theirs in ICONS.items():
+    for ours, theirs in table.items():
         name = theirs
         while name not in icons and name in aliases:
             name = aliases[name]["parent"]
@@ -369,6 +384,91 @@ def fundo_splash():
     return background(defs, "".join(body))
 
 
+# ---------- the solar-system and atmosphere lessons' drawings ----------
+
+def sistema_cinturao():
+    """The asteroid belt seen from above and in front: rocks scattered on an elliptical band
+    (radii 1 : 0.38 of the picture), denser in the middle of the band."""
+    rng = random.Random(4)
+    w, h = 800, 304
+    parts = []
+    for _ in range(420):
+        a = rng.uniform(0, 2 * math.pi)
+        r = 1 + rng.gauss(0, 0.045)
+        x = w / 2 + math.cos(a) * r * (w / 2 - 14)
+        y = h / 2 + math.sin(a) * r * (h / 2 - 8)
+        size = rng.uniform(1.2, 3.6)
+        shade = rng.choice(("#B8A48C", "#9C8872", "#D3C2A8", "#857463"))
+        parts.append(f'<ellipse cx="{x:.1f}" cy="{y:.1f}" rx="{size:.1f}" ry="{size * 0.8:.1f}" fill="{shade}"/>')
+    return f'<svg {SVG_NS} viewBox="0 0 {w} {h}" width="{w}" height="{h}">' + "".join(parts) + "</svg>\n"
+
+
+def camada_chao():
+    """The ground under the atmosphere: sea on the left, green hills, trees and a small town."""
+    w, h = 1280, 240
+    body = [
+        '<defs><linearGradient id="mar" x1="0" y1="0" x2="0" y2="1">'
+        '<stop offset="0" stop-color="#4DABF7"/><stop offset="1" stop-color="#1864AB"/></linearGradient>'
+        '<linearGradient id="relva" x1="0" y1="0" x2="0" y2="1">'
+        '<stop offset="0" stop-color="#8CE99A"/><stop offset="0.5" stop-color="#2B8A3E"/><stop offset="1" stop-color="#1E6B2E"/></linearGradient></defs>',
+        f'<rect x="0" y="40" width="{w}" height="{h - 40}" fill="url(#mar)"/>',
+        '<path d="M300 120 C 340 40, 420 30, 520 44 C 620 20, 700 36, 800 30 C 900 18, 1000 40, 1100 26 '
+        f'C 1180 16, 1240 30, 1280 28 L 1280 {h} L 240 {h} C 260 180, 280 150, 300 120 Z" fill="url(#relva)"/>',
+        '<path d="M120 60 q 20 -8 40 0 q 20 8 40 0" stroke="#D0EBFF" stroke-width="4" fill="none" stroke-linecap="round"/>',
+        '<path d="M40 84 q 20 -8 40 0 q 20 8 40 0" stroke="#D0EBFF" stroke-width="4" fill="none" stroke-linecap="round"/>',
+    ]
+    for x, y, s in [(560, 36, 1.0), (600, 44, 0.8), (1120, 26, 1.1), (1160, 34, 0.85), (1210, 28, 0.95)]:
+        body.append(f'<rect x="{x - 4 * s:.1f}" y="{y - 4:.1f}" width="{8 * s:.1f}" height="{22 * s:.1f}" fill="#8D5524"/>')
+        body.append(f'<circle cx="{x}" cy="{y - 14 * s:.1f}" r="{18 * s:.1f}" fill="#37B24D"/>')
+    for i, (x, hh, col) in enumerate([(780, 44, "#FFD8A8"), (812, 60, "#E9ECEF"), (846, 36, "#FFC9C9"),
+                                       (876, 52, "#D0BFFF"), (908, 40, "#FFE8CC")]):
+        top = 40 - hh + 24
+        body.append(f'<rect x="{x}" y="{top}" width="28" height="{hh}" rx="3" fill="{col}"/>')
+        for wy in range(top + 8, top + hh - 6, 12):
+            body.append(f'<rect x="{x + 6}" y="{wy}" width="6" height="6" fill="#4C6EF5"/>')
+            body.append(f'<rect x="{x + 16}" y="{wy}" width="6" height="6" fill="#4C6EF5"/>')
+    return f'<svg {SVG_NS} viewBox="0 0 {w} {h}" width="{w}" height="{h}">' + "".join(body) + "</svg>\n"
+
+
+def camada_jato():
+    """A grey military jet seen from the side, flying to the right, with its exhaust flame."""
+    return (f'<svg {SVG_NS} viewBox="0 0 200 80" width="200" height="80">'
+            '<path d="M8 44 L30 42 L22 40 Z" fill="#FF922B"/>'
+            '<path d="M20 46 C 20 38, 40 36, 60 36 L 150 34 C 172 34, 190 40, 196 44 C 188 48, 170 52, 150 52 L 40 52 C 28 52, 20 50, 20 46 Z" fill="#868E96"/>'
+            '<path d="M70 40 L 118 40 L 70 74 L 56 74 Z" fill="#495057"/>'
+            '<path d="M34 38 L 44 10 L 56 10 L 58 36 Z" fill="#495057"/>'
+            '<path d="M150 36 C 160 30, 176 32, 184 40 L 156 40 Z" fill="#A5D8FF"/>'
+            '<path d="M8 46 L 22 44 L 22 50 Z" fill="#FFD43B"/>'
+            '</svg>\n')
+
+
+def camada_onibus():
+    """A space shuttle in orbit seen from the side, nose to the right."""
+    return (f'<svg {SVG_NS} viewBox="0 0 220 90" width="220" height="90">'
+            '<path d="M20 40 L 150 38 C 186 38, 210 46, 214 50 C 210 54, 186 60, 150 60 L 20 60 Z" fill="#F8F9FA"/>'
+            '<path d="M196 44 C 206 46, 212 48, 214 50 C 212 52, 206 54, 196 56 Z" fill="#343A40"/>'
+            '<path d="M60 58 L 150 58 L 84 86 L 56 86 Z" fill="#DEE2E6"/>'
+            '<path d="M70 84 L 84 86 L 90 80 Z" fill="#343A40"/>'
+            '<path d="M20 40 L 30 6 L 52 6 L 60 40 Z" fill="#DEE2E6"/>'
+            '<path d="M168 42 C 176 42, 184 44, 188 46 L 170 46 Z" fill="#343A40"/>'
+            '<rect x="6" y="42" width="16" height="16" rx="3" fill="#495057"/>'
+            '<path d="M40 44 L 140 44" stroke="#ADB5BD" stroke-width="2"/>'
+            '</svg>\n')
+
+
+def camada_uv():
+    """A ray of ultraviolet light coming down: a violet zigzag arrow."""
+    return (f'<svg {SVG_NS} viewBox="0 0 40 160" width="40" height="160">'
+            '<path d="M20 0 L 30 30 L 12 58 L 30 88 L 12 118 L 20 136" stroke="#B197FC" stroke-width="7" fill="none" '
+            'stroke-linecap="round" stroke-linejoin="round"/>'
+            '<path d="M6 128 L 20 158 L 34 128 Z" fill="#B197FC"/>'
+            '</svg>\n')
+
+
+LESSON_DRAWINGS = [("sistema_cinturao", sistema_cinturao), ("camada_chao", camada_chao),
+                   ("camada_jato", camada_jato), ("camada_onibus", camada_onibus), ("camada_uv", camada_uv)]
+
+
 def main():
     root = repo_root()
     parser = argparse.ArgumentParser(description=__doc__.split("\n")[0])
@@ -386,6 +486,14 @@ def main():
     for name, make in [("fundo_menu", fundo_menu), ("fundo_ceu", fundo_ceu),
                        ("fundo_claro", fundo_claro), ("fundo_splash", fundo_splash)]:
         write(args.out, name, make())
+        made.append(name)
+    for name, make in LESSON_DRAWINGS:
+        write(args.out, name, make())
+        made.append(name)
+    # The Sun, Moon and stars lessons.
+    made += make_icons(args.icons, args.out, sun_moon_stars.ICONS)
+    for name, text in sun_moon_stars.drawn().items():
+        write(args.out, name, text)
         made.append(name)
     print(f"wrote {len(made)} sprites to {args.out}")
 

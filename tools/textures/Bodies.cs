@@ -100,35 +100,6 @@ public static class Bodies
         return bitmap;
     }
 
-    public static SKBitmap MoonReal()
-    {
-        var n = new Noise(31);
-        // The dark seas: big smooth plains, mostly on one side, with few craters.
-        double Maria(double lon, (double X, double Y, double Z) p) =>
-            Smooth(0.05, 0.32, Fbm(n, p, 1.7, 4) + 0.25 * Math.Cos((lon + 20) * Math.PI / 180));
-        var relief = new Relief();
-        relief.Scatter(seed: 32, count: 900, minDeg: 0.45, maxDeg: 9, depthPerDeg: 0.4,
-            keep: (lon, lat) => 1 - 0.85 * Maria(lon, Map.Vec(lon, lat)));
-        relief.AddNoise(n, 8, 0.15);
-        var tycho = Map.Vec(-11, -43);
-        var map = new Map();
-        map.Shade((lon, lat, p) =>
-        {
-            double maria = Maria(lon, p);
-            double grain = Fbm(n, p, 14, 3);
-            double albedo = 0.68 - 0.32 * maria + 0.04 * grain;
-            // Bright rays fanning out of one young crater.
-            double dx = p.X - tycho.X, dy = p.Y - tycho.Y, dz = p.Z - tycho.Z;
-            double len = Math.Sqrt(dx * dx + dy * dy + dz * dz) + 1e-9;
-            double spokes = Math.Abs(n.Perlin(dx / len * 5 + 7, dy / len * 5, dz / len * 5));
-            double reach = Math.Max(0, 1 - Arc(p, tycho) / 35);
-            albedo += 0.14 * reach * reach * Smooth(0.25, 0.6, spokes) + 0.10 * (1 - Smooth(1.5, 4, Arc(p, tycho)));
-            return new Rgb(albedo, albedo, albedo * 1.02);
-        });
-        Light(map, relief, 1.1);
-        return map.ToBitmap();
-    }
-
     public static SKBitmap MercuryReal()
     {
         var n = new Noise(41);

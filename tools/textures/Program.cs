@@ -2,12 +2,15 @@
 // planets in content/materials/: a "drawn" picture-book style and a "real"
 // photographic style, all procedural except the Earth's coastlines, which come
 // from Natural Earth through the world-atlas npm package (land-110m for the
-// drawn Earth, land-50m for the real one).
+// drawn Earth, land-50m for the real one) and the real Moon, which is the public-domain
+// map of the Moon (USGS Astrogeology and Clementine) that Debian's stellarium-data ships.
 //
 // Usage, from anywhere inside the repository:
 //   (cd /tmp/npm-assets && npm install world-atlas)
-//   dotnet run --project tools/textures -- [--atlas DIR] [--out DIR] [NAME...]
-// --atlas defaults to /tmp/npm-assets/node_modules/world-atlas; NAME picks textures.
+//   (cd /tmp/moonmap && apt-get download stellarium-data && dpkg-deb -x stellarium-data_*.deb .)
+//   dotnet run --project tools/textures -- [--atlas DIR] [--moonmap FILE] [--out DIR] [NAME...]
+// --atlas defaults to /tmp/npm-assets/node_modules/world-atlas, --moonmap to
+// /tmp/moonmap/usr/share/stellarium/textures/moon.png; NAME picks textures.
 
 using SkiaSharp;
 
@@ -18,16 +21,18 @@ public static class Program
     public static int Main(string[] args)
     {
         string atlas = "/tmp/npm-assets/node_modules/world-atlas";
+        string moonMap = MoonMap.DefaultPath;
         string? outDir = null;
         var only = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--atlas" && i + 1 < args.Length) atlas = args[++i];
+            else if (args[i] == "--moonmap" && i + 1 < args.Length) moonMap = args[++i];
             else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (!args[i].StartsWith('-')) only.Add(args[i]);
             else
             {
-                Console.Error.WriteLine($"unknown argument: {args[i]}\nusage: textures [--atlas DIR] [--out DIR] [NAME...]");
+                Console.Error.WriteLine($"unknown argument: {args[i]}\nusage: textures [--atlas DIR] [--moonmap FILE] [--out DIR] [NAME...]");
                 return 2;
             }
         }
@@ -45,7 +50,7 @@ public static class Program
         var textures = new (string Name, Func<SKBitmap> Make)[]
         {
             ("soldesenho", Bodies.SunDrawn), ("solreal", Bodies.SunReal),
-            ("luadesenho", Bodies.MoonDrawn), ("luareal", Bodies.MoonReal),
+            ("luadesenho", Bodies.MoonDrawn), ("luareal", () => MoonMap.Real(moonMap)),
             ("mercurio", Bodies.MercuryReal),
             ("venusdesenho", Bodies.VenusDrawn), ("venusreal", Bodies.VenusReal),
             ("terra", () => Earth.Drawn(Land("land-110m.json"))), ("terrareal", () => Earth.Real(Land("land-50m.json"))),
@@ -54,6 +59,8 @@ public static class Program
             ("saturnodesenho", Bodies.SaturnDrawn), ("saturnoreal", Bodies.SaturnReal),
             ("urano", Bodies.UranusDrawn), ("uranoreal", Bodies.UranusReal),
             ("netuno", Bodies.NeptuneDrawn), ("netunoreal", Bodies.NeptuneReal),
+            ("saturnoanel", Rings.SaturnRing), ("saturnoaneldesenho", Rings.SaturnRingDrawn),
+            ("estrelas_campo", StarField.Make),
         };
         var unknown = only.Except(textures.Select(t => t.Name)).ToList();
         if (unknown.Count > 0)

@@ -211,8 +211,9 @@ internal sealed partial class SceneRenderer
                 case MeshRenderer m:
                     h.Add(5); h.Add(m.Mesh); h.Add(m.Material is null ? 0 : RuntimeHelpers.GetHashCode(m.Material)); h.Add(m.Color);
                     h.Add(m.Light); h.Add(m.TextureOffset); h.Add(o.Transform.WorldRotation);
-                    var r = size.X / 2;
-                    bounds = bounds.Union(Box(c, new Vector2(2 * r, 2 * r), 0));
+                    // A body covers the square of its diameter; a plane, turned any way, at most the circle round its rectangle.
+                    var reach = m.Mesh == MeshKind.Plane ? size.Length() : size.X;
+                    bounds = bounds.Union(Box(c, new Vector2(reach, reach), 0));
                     any = true;
                     break;
             }

@@ -44,6 +44,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
     private readonly Mesh[] _spheres = new Mesh[SphereMeshes.Levels];
     private Mesh _ring;
+    private Mesh _plane;
     private Shader _shader;
     private Material _material;
     private Texture2D _white;
@@ -107,6 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private unsafe void InitGpu()
     {
         _ring = SphereMeshes.Ring(128);
+        _plane = SphereMeshes.Plane();
         _shader = Raylib.LoadShaderFromMemory(SphereMeshes.VertexShader, SphereMeshes.FragmentShader);
         _locLight = Raylib.GetShaderLocation(_shader, "lightDir");
         _locLit = Raylib.GetShaderLocation(_shader, "lit");
@@ -312,20 +314,24 @@ internal sealed partial class SceneRenderer : IDisposable
         if (s.OutlineWidth > 0 && s.Outline.A > 0)
         {
             var width = Math.Max(1f, s.OutlineWidth * _box.Scale);
-            var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, width);
+            var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, width, n);
             if (m == n) StrokeContour(n, Premultiplied(Apply(s.Outline, look)));
         }
     }
 
-    /// <summary>Points around a rounded rectangle or ellipse, inset by the given amount; returns their number.</summary>
-    private static int Contour(Vector2[] pts, ShapeKind kind, Vector2 c, float w, float h, float radius, float inset)
+    /// <summary>
+    /// Points around a rounded rectangle or ellipse, inset by the given amount; returns their
+    /// number. Given <paramref name="count"/>, the contour takes that many points (the inset rim
+    /// of an outline has as many points as the outer one, so the two pair up).
+    /// </summary>
+    private static int Contour(Vector2[] pts, ShapeKind kind, Vector2 c, float w, float h, float radius, float inset, int count = 0)
     {
         var hw = Math.Max(0, w / 2 - inset);
         var hh = Math.Max(0, h / 2 - inset);
         if (kind == ShapeKind.Ellipse)
         {
             // About one point every 5 pixels of the rim is smooth at any size.
-            var count = Math.Clamp((int)(MathF.PI * (hw + hh) / 5), 16, pts.Length);
+            if (count <= 0) count = Math.Clamp((int)(MathF.PI * (hw + hh) / 5), 16, pts.Length);
             for (var i = 0; i < count; i++)
             {
                 var a = i * 2 * MathF.PI / count;
@@ -334,7 +340,8 @@ internal sealed partial class SceneRenderer : IDisposable
             return count;
         }
         var r = Math.Clamp(radius - inset, 0, Math.Min(hw, hh));
-        var seg = r < 0.5f ? 0 : Math.Clamp((int)(r * MathF.PI / 2 / 4), 2, 64);
+        // A rounded rectangle has 4 × (seg + 1) points; a given count fixes seg.
+        var seg = count > 0 ? Math.Clamp(count / 4 - 1, 0, 64) : r < 0.5f ? 0 : Math.Clamp((int)(r * MathF.PI / 2 / 4), 2, 64);
         var k = 0;
         // Corners clockwise on screen from the top right, each a quarter circle.
         Span<Vector2> corners = stackalloc Vector2[]
@@ -637,11 +644,13 @@ internal sealed partial class SceneRenderer : IDisposable
 
         Rlgl.SetMatrixProjection(CanvasProjection(_box));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        var model = BodyModel(o.Transform.WorldRotation, c, radius, zShift);
+        var model = m.Mesh == MeshKind.Plane
+            ? PlaneModel(o.Transform.WorldRotation, c, size, zShift)
+            : BodyModel(o.Transform.WorldRotation, c, radius, zShift);
 
         var light = m.Light;
         var lit = light.LengthSquared() > 1e-8f ? 1f : 0f;
-        if (m.Mesh == MeshKind.Ring) lit = 0;
+        if (m.Mesh != MeshKind.Sphere) lit = 0;
         var dir = lit > 0 ? Vector3.Normalize(light) : Vector3.UnitZ;
         Raylib.SetShaderValue(_shader, _locLight, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLit, lit, ShaderUniformDataType.Float);
@@ -670,7 +679,8 @@ internal sealed partial class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullBackFaces);
         }
-        Raylib.DrawMesh(m.Mesh == MeshKind.Ring ? _ring : Sphere(radiusPixels), _material, Matrix4x4.Transpose(model));
+        var mesh = m.Mesh switch { MeshKind.Ring => _ring, MeshKind.Plane => _plane, _ => Sphere(radiusPixels) };
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -695,6 +705,13 @@ internal sealed partial class SceneRenderer : IDisposable
     internal static Matrix4x4 BodyModel(Quaternion rotation, Vector2 centre, float radius, float z) =>
         Matrix4x4.CreateFromQuaternion(rotation)
         * Matrix4x4.CreateScale(radius, -radius, radius)
+        * Matrix4x4.CreateTranslation(centre.X, centre.Y, z);
+
+    /// <summary>Where a plane lands on the canvas: the unit square stretched to the object's rectangle, y flipped, turned and moved to its centre.</summary>
+    internal static Matrix4x4 PlaneModel(Quaternion rotation, Vector2 centre, Vector2 size, float z) =>
+        Matrix4x4.CreateScale(size.X / 2, size.Y / 2, 1)
+        * Matrix4x4.CreateFromQuaternion(rotation)
+        * Matrix4x4.CreateScale(1, -1, 1)
         * Matrix4x4.CreateTranslation(centre.X, centre.Y, z);
 
     /// <summary>An orthographic projection that puts canvas point (x, y) where the letterbox shows it; z towards the viewer.</summary>
@@ -802,6 +819,7 @@ internal sealed partial class SceneRenderer : IDisposable
             for (var i = 0; i < _spheres.Length; i++)
                 if (_spheres[i].VertexCount != 0) Raylib.UnloadMesh(_spheres[i]);
             Raylib.UnloadMesh(_ring);
+            Raylib.UnloadMesh(_plane);
             Raylib.UnloadShader(_shader);
             Raylib.UnloadTexture(_white);
             _gpuReady = false;

@@ -112,6 +112,29 @@ internal static class SphereMeshes
         return mesh;
     }
 
+    /// <summary>A square from −1 to 1 in x and y facing the viewer; u runs right and v down, as on the picture.</summary>
+    public static unsafe Mesh Plane()
+    {
+        var mesh = new Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var pos = mesh.VerticesAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var nor = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        pos[0] = new Vector3(-1, 1, 0); uv[0] = new Vector2(0, 0);
+        pos[1] = new Vector3(1, 1, 0); uv[1] = new Vector2(1, 0);
+        pos[2] = new Vector3(-1, -1, 0); uv[2] = new Vector2(0, 1);
+        pos[3] = new Vector3(1, -1, 0); uv[3] = new Vector2(1, 1);
+        for (var i = 0; i < 4; i++) nor[i] = Vector3.UnitZ;
+        idx[0] = 0; idx[1] = 2; idx[2] = 1;
+        idx[3] = 1; idx[4] = 2; idx[5] = 3;
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     public const string VertexShader = """
         #version 330
         in vec3 vertexPosition;

@@ -6,7 +6,7 @@ namespace Orbis.Game;
 
 /// <summary>
 /// Settings of the app itself, read from content/app.yaml; an environment variable may
-/// replace a value for one run (ORBIS_PRIVACY_POLICY).
+/// replace a value for one run (ORBIS_PRIVACY_POLICY, ORBIS_ADVERTS).
 /// </summary>
 public sealed class AppConfig
 {
@@ -15,6 +15,9 @@ public sealed class AppConfig
     private static readonly Dictionary<string, AppConfig> Cache = new(StringComparer.Ordinal);
 
     public string PrivacyPolicy { get; private init; } = DefaultPrivacyPolicy;
+
+    /// <summary>The house adverts' settings (the <c>adverts:</c> block).</summary>
+    public AdvertSettings Adverts { get; private init; } = AdvertSettings.Off;
 
     public static AppConfig For(string contentRoot)
     {
@@ -57,6 +60,6 @@ public sealed class AppConfig
         }
         var fromEnv = env("ORBIS_PRIVACY_POLICY");
         if (!string.IsNullOrWhiteSpace(fromEnv)) privacy = fromEnv;
-        return new AppConfig { PrivacyPolicy = privacy, Problem = problem };
+        return new AppConfig { PrivacyPolicy = privacy, Problem = problem, Adverts = AdvertSettings.Read(path, env) };
     }
 }

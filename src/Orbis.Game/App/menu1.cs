@@ -9,15 +9,18 @@ public sealed class menu1 : Component
     public MeshRenderer? planeta;
     public MeshRenderer? luamesh;
 
+    private IInterstitial? interstitial;
     private bool isPaused;
     private int malha;
 #pragma warning disable CS0414 // kept as the controller's own state, read by no one
     private int material = 1;
 #pragma warning restore CS0414
 
-    public bool IsPaused => isPaused;
-
-    public override void OnStart() => Engine.Settings.SetInt(Keys.Malha, 1);
+    public override void OnStart()
+    {
+        Engine.Settings.SetInt(Keys.Malha, 1);
+        interstitial = Advertising.Request(Engine);
+    }
 
     public override void OnUpdate() => malha = Keys.ResetDisplayStyle(Engine);
 
@@ -31,6 +34,6 @@ public sealed class menu1 : Component
     public void sistema() => Engine.Screens.Load(Screens.Tela1_4);
     public void camadas() => Engine.Screens.Load(Screens.Tela1_5);
     public void estrelas() => Engine.Screens.Load(Screens.Tela1_6);
-    public void menu() => Engine.Screens.Load(Screens.Menu);
+    public void menu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
     public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
 }

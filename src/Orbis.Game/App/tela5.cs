@@ -5,9 +5,10 @@ namespace Orbis.Game;
 /// <summary>The animals menu and the way between the habitat screens.</summary>
 public sealed class tela5 : Component
 {
+    private IInterstitial? interstitial;
     private bool isPaused;
 
-    public bool IsPaused => isPaused;
+    public override void OnStart() => interstitial = Advertising.Request(Engine);
 
     public override void OnPause(bool paused) => isPaused = paused;
 
@@ -17,7 +18,7 @@ public sealed class tela5 : Component
     public void tela2() => Engine.Screens.Load(Screens.Tela5_2);
     public void tela3() => Engine.Screens.Load(Screens.Tela5_3);
     public void tela4() => Engine.Screens.Load(Screens.Tela5_4);
-    public void menu() => Engine.Screens.Load(Screens.Menu);
+    public void menu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
     public void submenu() => Engine.Screens.Load(Screens.Submenu5);
 
     public override void OnTap()

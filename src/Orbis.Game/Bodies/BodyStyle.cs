@@ -75,6 +75,13 @@ public sealed class saturnocontrole : BodyStyle
     protected override string Real => "saturnoreal";
 }
 
+/// <summary>Saturn's ring, in the drawn or the real style with its planet.</summary>
+public sealed class anelcontrole : BodyStyle
+{
+    protected override string Drawn => "saturnoaneldesenho";
+    protected override string Real => "saturnoanel";
+}
+
 public sealed class uranocontrole : BodyStyle
 {
     protected override string Drawn => "urano";

@@ -5,14 +5,11 @@ using System.Text.RegularExpressions;
 
 namespace Orbis.Game;
 
-/// <summary>How espeak-ng reads a clip: the voice name, words a minute (-s) and pitch 0–99 (-p).</summary>
-public sealed record VoiceSettings(string Voice, int Speed, int Pitch);
-
 /// <summary>
 /// A catalogue key that is voiced: keys matching <see cref="Pattern"/> in the language file
-/// <see cref="Language"/> become clips read with <see cref="Settings"/>.
+/// <see cref="Language"/> become clips read by the voice named <see cref="Voice"/> in voices.yaml.
 /// </summary>
-public sealed record VoiceRule(Regex Pattern, string Language, VoiceSettings Settings);
+public sealed record VoiceRule(Regex Pattern, string Language, string Voice);
 
 /// <summary>One clip to be voiced: its name, the catalogue language it comes from, its text and voice.</summary>
 public sealed record VoiceClip(string Clip, string Language, string Text, VoiceSettings Settings)
@@ -21,41 +18,51 @@ public sealed record VoiceClip(string Clip, string Language, string Text, VoiceS
     public string Hash => VoiceManifest.Hash(Settings, Text);
 }
 
-/// <summary>One line of content/voice/manifest.tsv.</summary>
-public sealed record VoiceManifestEntry(string Clip, string Language, string Hash, double Seconds);
+/// <summary>
+/// One line of content/voice/manifest.tsv: the engine and voice that made the clip, or
+/// <see cref="VoiceConfig.Recorded"/> and the recording's file for a person's recording.
+/// </summary>
+public sealed record VoiceManifestEntry(string Clip, string Language, string Hash, double Seconds, string Engine = "", string Voice = "")
+{
+    public bool IsRecorded => Engine == VoiceConfig.Recorded;
+}
 
 /// <summary>
 /// The voice clips of the app and their index, content/voice/manifest.tsv: a header line starting
-/// with '#', then "clip, language, hash, seconds" separated by tabs, sorted by clip name. The app
-/// reads the name (column 1) and the duration (column 4); the hash tells the voice tool which
-/// clips are stale.
+/// with '#', then "clip, language, hash, seconds, engine, voice" separated by tabs, sorted by clip
+/// name. The app reads the name (column 1) and the duration (column 4); the hash tells the voice
+/// tool which clips are stale. A person's recording of a clip, content/voice/recorded/&lt;clip&gt;.ogg,
+/// takes the place of the synthesised clip: its line says "recorded" and names the file.
 /// </summary>
 public static class VoiceManifest
 {
     public const string FolderName = "voice";
     public const string FileName = "manifest.tsv";
-    public const string Header = "# clip\tlanguage\thash\tseconds";
+    public const string Header = "# clip\tlanguage\thash\tseconds\tengine\tvoice";
 
-    /// <summary>Words a minute: slow enough for a child to follow the subtitle.</summary>
-    public const int NarrationSpeed = 140;
+    /// <summary>The folder under voice/ where recordings of people are dropped.</summary>
+    public const string RecordedFolder = "recorded";
 
-    /// <summary>A little above espeak's default of 50, which sounds friendlier.</summary>
-    public const int NarrationPitch = 60;
+    /// <summary>
+    /// The version of the voice tool's processing after the engine (trimming, levels, pauses,
+    /// encoding). It is part of every hash, so changing the processing makes every clip again.
+    /// </summary>
+    public const string Recipe = "2";
 
     /// <summary>
     /// Which keys are clips and which voice reads them; the first matching rule wins. Narration
-    /// lines are keyed "pt_1_4", "en_1_4", "es_1_4" and live in their own language's file.
+    /// lines are keyed "pt_1_4", "en_1_4", "es_1_4", live in their own language's file and are
+    /// read by the voice of that language's name in voices.yaml.
     /// </summary>
     public static readonly IReadOnlyList<VoiceRule> Rules =
     [
-        Narration("pt", "pt-br"),
-        Narration("en", "en-us"),
-        Narration("es", "es-419"),
+        Narration("pt"),
+        Narration("en"),
+        Narration("es"),
     ];
 
-    private static VoiceRule Narration(string language, string voice) =>
-        new(new Regex($"^{language}_[0-9]+_[0-9]+$", RegexOptions.CultureInvariant),
-            language, new VoiceSettings(voice, NarrationSpeed, NarrationPitch));
+    private static VoiceRule Narration(string language) =>
+        new(new Regex($"^{language}_[0-9]+_[0-9]+$", RegexOptions.CultureInvariant), language, language);
 
     /// <summary>The rule that voices a key of a language file, or null when the key is not a clip there.</summary>
     public static VoiceRule? RuleFor(string language, string key) =>
@@ -64,29 +71,36 @@ public static class VoiceManifest
     /// <summary>Whether a key has the shape of a clip name of any language (it may sit in the wrong file).</summary>
     public static bool IsClipName(string key) => Rules.Any(r => r.Pattern.IsMatch(key));
 
-    /// <summary>Every clip of a catalogue, sorted by name.</summary>
-    public static IReadOnlyList<VoiceClip> ClipsOf(TextCatalogue catalogue) =>
+    /// <summary>Every clip of a catalogue with the voice that reads it, sorted by name.</summary>
+    public static IReadOnlyList<VoiceClip> ClipsOf(TextCatalogue catalogue, VoiceConfig voices) =>
         catalogue.Entries()
             .Select(e => (e, rule: RuleFor(e.Language, e.Key)))
             .Where(x => x.rule is not null)
-            .Select(x => new VoiceClip(x.e.Key, x.e.Language, x.e.Text, x.rule!.Settings))
+            .Select(x => new VoiceClip(x.e.Key, x.e.Language, x.e.Text, voices[x.rule!.Voice]))
             .OrderBy(c => c.Clip, StringComparer.Ordinal)
             .ToList();
 
     /// <summary>
-    /// First 16 hex digits of SHA-256 over the voice, speed, pitch and text: a change to any of
-    /// them gives another digest, so the clip is made again.
+    /// First 16 hex digits of SHA-256 over the processing recipe, the engine, the voice, every
+    /// parameter and the text: a change to any of them gives another digest, so the clip is made again.
     /// </summary>
-    public static string Hash(VoiceSettings settings, string text)
+    public static string Hash(VoiceSettings settings, string text) =>
+        Digest(Encoding.UTF8.GetBytes(string.Join('\n', Recipe, settings.Engine, settings.Voice, settings.Describe(), text)));
+
+    /// <summary>The digest of a recording: over its bytes, so a new take of the clip gives another one.</summary>
+    public static string RecordingHash(string path) => Digest(File.ReadAllBytes(path));
+
+    private static string Digest(byte[] material) => Convert.ToHexStringLower(SHA256.HashData(material))[..16];
+
+    /// <summary>The recording that takes the place of a clip, voice/recorded/&lt;clip&gt;.ogg, or null when there is none.</summary>
+    public static string? RecordingOf(string voiceFolder, string clip)
     {
-        var material = string.Join('\n',
-            settings.Voice,
-            settings.Speed.ToString(CultureInfo.InvariantCulture),
-            settings.Pitch.ToString(CultureInfo.InvariantCulture),
-            text);
-        var digest = SHA256.HashData(Encoding.UTF8.GetBytes(material));
-        return Convert.ToHexStringLower(digest)[..16];
+        var path = Path.Combine(voiceFolder, RecordedFolder, clip + ".ogg");
+        return File.Exists(path) ? path : null;
     }
+
+    /// <summary>The manifest's voice column for a recording: its file, relative to the voice folder.</summary>
+    public static string RecordingName(string clip) => RecordedFolder + "/" + clip + ".ogg";
 
     /// <summary>The manifest's lines by clip name. Comments, blank and malformed lines are left out.</summary>
     public static Dictionary<string, VoiceManifestEntry> Parse(IEnumerable<string> lines)
@@ -96,10 +110,11 @@ public static class VoiceManifest
         {
             if (line.Length == 0 || line[0] == '#') continue;
             var cols = line.Split('\t');
-            if (cols.Length != 4 || cols[0].Length == 0
+            if (cols.Length < 4 || cols[0].Length == 0
                 || !double.TryParse(cols[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
                 continue;
-            entries[cols[0]] = new VoiceManifestEntry(cols[0], cols[1], cols[2], seconds);
+            entries[cols[0]] = new VoiceManifestEntry(cols[0], cols[1], cols[2], seconds,
+                cols.Length > 4 ? cols[4] : "", cols.Length > 5 ? cols[5] : "");
         }
         return entries;
     }
@@ -113,13 +128,15 @@ public static class VoiceManifest
             : new Dictionary<string, VoiceManifestEntry>(StringComparer.Ordinal);
     }
 
-    /// <summary>The manifest text: header, then one line per clip sorted by name, seconds with 3 decimals.</summary>
+    /// <summary>The manifest text: header, then one line per clip sorted by name, seconds with 3 decimals.
+    /// Columns are only ever added at the end, so a reader of the first four keeps working.</summary>
     public static string Format(IEnumerable<VoiceManifestEntry> entries)
     {
         var sb = new StringBuilder(Header).Append('\n');
         foreach (var e in entries.OrderBy(e => e.Clip, StringComparer.Ordinal))
             sb.Append(e.Clip).Append('\t').Append(e.Language).Append('\t').Append(e.Hash).Append('\t')
-              .Append(e.Seconds.ToString("F3", CultureInfo.InvariantCulture)).Append('\n');
+              .Append(e.Seconds.ToString("F3", CultureInfo.InvariantCulture)).Append('\t')
+              .Append(e.Engine).Append('\t').Append(e.Voice).Append('\n');
         return sb.ToString();
     }
 }

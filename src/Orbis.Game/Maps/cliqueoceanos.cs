@@ -2,8 +2,15 @@ using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>The oceans screen's way back to the main menu.</summary>
+/// <summary>The oceans screen's way back to the main menu, which may show an advert.</summary>
 public sealed class cliqueoceanos : Component
 {
-    public void menubt() => Engine.Screens.Load(Screens.Menu);
+    private IInterstitial? interstitial;
+    private bool isPaused;
+
+    public override void OnStart() => interstitial = Advertising.Request(Engine);
+    public override void OnPause(bool paused) => isPaused = paused;
+    public override void OnFocus(bool focused) => isPaused = !focused;
+
+    public void menubt() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
 }

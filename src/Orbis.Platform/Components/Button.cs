@@ -34,6 +34,18 @@ public sealed class Button : Component
         _method = method;
     }
 
+    /// <summary>
+    /// Binds a button made in code to an action of a controller (a layout's buttons are bound
+    /// when their screen loads); false when the controller has no such action.
+    /// </summary>
+    public bool BindTo(Component target, string action)
+    {
+        if (ScreenManager.ActionOf(target, action) is not { } m) return false;
+        OnClick = action;
+        Bind(target, m);
+        return true;
+    }
+
     /// <summary>Calls the action, whether or not the button is interactable.</summary>
     public void Invoke()
     {

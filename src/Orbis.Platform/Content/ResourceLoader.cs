@@ -19,6 +19,7 @@ public sealed class ResourceLoader
     {
         Root = root;
         ReadClipManifest(Path.Combine(root, "voice"), seconds: 3);
+        ReadRecordings(Path.Combine(root, "voice", "recorded"));
         ReadClipManifest(Path.Combine(root, "audio"), seconds: 1);
     }
 
@@ -136,8 +137,31 @@ public sealed class ResourceLoader
     }
 
     /// <summary>
+    /// A person's recording of a voice clip, voice/recorded/&lt;clip&gt;.ogg, takes the place of the
+    /// synthesised clip, with its own length read from the file. A recording that cannot be read
+    /// is reported and the synthesised clip stays.
+    /// </summary>
+    private void ReadRecordings(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var path in Directory.EnumerateFiles(folder, "*.ogg"))
+        {
+            try
+            {
+                var info = OggVorbis.Read(path);
+                if (info.Seconds > 0) _clipIndex[Path.GetFileNameWithoutExtension(path)] = (path, info.Seconds);
+                else Problems.Add($"{path}: the recording is empty");
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Problems.Add($"{path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>
     /// Reads manifest.tsv of a clip folder: one clip a line, the clip name in the first
-    /// column and its duration in seconds in the given column.
+    /// column and its duration in seconds in the given column; further columns are left alone.
     /// </summary>
     private void ReadClipManifest(string folder, int seconds)
     {

@@ -11,6 +11,9 @@ public sealed class EngineOptions
     public required ISystemServices System { get; init; }
     public int Seed { get; init; } = 1;
     public string FirstScreen { get; init; } = "splash";
+
+    /// <summary>Makes the advertising service; by default a <see cref="LocalAdvertService"/> with nothing to show.</summary>
+    public Func<Engine, IAdvertService>? Adverts { get; init; }
 }
 
 /// <summary>
@@ -31,6 +34,7 @@ public sealed class Engine
     private bool _dirty;
     private bool _begun;
     private bool _screenStarted;
+    private bool _anyOnTop;
     private int _order;
     private long _visualVersion;
     private long _decorativeVersion;
@@ -49,6 +53,7 @@ public sealed class Engine
         Screens = new ScreenManager(this);
         Routines = new Routines(this);
         Input = new Pointer();
+        Adverts = options.Adverts?.Invoke(this) ?? new LocalAdvertService(this, null);
         Screens.Load(options.FirstScreen);
     }
 
@@ -62,6 +67,7 @@ public sealed class Engine
     public ScreenManager Screens { get; }
     public Routines Routines { get; }
     public Pointer Input { get; }
+    public IAdvertService Adverts { get; }
 
     /// <summary>Where diagnostic log lines go besides the trace (standard error in the hosts).</summary>
     public Action<string>? LogSink { get; set; }
@@ -335,10 +341,15 @@ public sealed class Engine
     internal GameObject NewObject(string name)
     {
         var o = new GameObject(this, name) { Order = _order++ };
-        _objects.Add(o);
+        // Objects kept on top stay after every object made later, so they are drawn over them.
+        var at = _anyOnTop ? _objects.FindIndex(static x => x.OnTop && !x.IsDestroyed) : -1;
+        if (at < 0) _objects.Add(o);
+        else _objects.Insert(at, o);
         _visualVersion++;
         return o;
     }
+
+    internal void KeptOnTop() => _anyOnTop = true;
 
     internal void ComponentAdded(Component c)
     {
@@ -389,6 +400,7 @@ public sealed class Engine
     {
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _anyOnTop = _objects.Exists(static o => o.OnTop);
         _dirty = false;
     }
 

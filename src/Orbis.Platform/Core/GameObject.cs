@@ -34,6 +34,9 @@ public sealed class GameObject
     /// <summary>Kept across screen loads (see <see cref="ScreenManager.KeepAcrossLoads"/>).</summary>
     public bool SurvivesLoads { get; internal set; }
 
+    /// <summary>Drawn over (and tapped before) every object made after it (see <see cref="ScreenManager.KeepOnTop"/>).</summary>
+    public bool OnTop { get; internal set; }
+
     /// <summary>Set once the screen that made the object has started; from then on visibility changes are traced.</summary>
     internal bool Started { get; set; }
 

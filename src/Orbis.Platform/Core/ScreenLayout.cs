@@ -40,6 +40,9 @@ public sealed class ScreenLayout
     public string? Back { get; init; }
     public List<ObjectSpec> Objects { get; } = new();
 
+    /// <summary>The parent layouts the screen is built on, nearest first.</summary>
+    public IReadOnlyList<string> Parents { get; init; } = Array.Empty<string>();
+
     public sealed class ObjectSpec
     {
         public required string Name { get; init; }
@@ -60,10 +63,12 @@ public sealed class ScreenLayout
     /// <summary>Reads a layout; <paramref name="readParent"/> gives the text of a parent layout by name.</summary>
     public static ScreenLayout Parse(string yaml, string name, Func<string, string>? readParent)
     {
-        var root = Resolve(ReadMapping(yaml), readParent, new List<string> { name });
+        var chain = new List<string> { name };
+        var root = Resolve(ReadMapping(yaml), readParent, chain);
         var layout = new ScreenLayout
         {
             Name = name,
+            Parents = chain.Skip(1).ToArray(),
             Background = Get(root, "background") is YamlScalarNode bg ? Color.Parse(bg.Value!) : new Color(0.04f, 0.07f, 0.16f, 1),
             Back = (Get(root, "back") as YamlScalarNode)?.Value,
         };

@@ -42,6 +42,23 @@ public sealed class ScreenManager
         foreach (var c in o.Children) KeepAcrossLoads(c);
     }
 
+    /// <summary>
+    /// Keeps an object (and its children) alive through every later screen load and over every
+    /// object made after it, so it is drawn over the next screen and gets the taps first.
+    /// </summary>
+    public void KeepOnTop(GameObject o)
+    {
+        KeepAcrossLoads(o);
+        MarkOnTop(o);
+        _engine.KeptOnTop();
+    }
+
+    private static void MarkOnTop(GameObject o)
+    {
+        o.OnTop = true;
+        foreach (var c in o.Children) MarkOnTop(c);
+    }
+
     /// <summary>The first object of that name in the screen, active or not.</summary>
     public GameObject? FindInScreen(string name)
     {

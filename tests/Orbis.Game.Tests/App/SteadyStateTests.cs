@@ -11,11 +11,18 @@ public class SteadyStateTests
     [InlineData("atividade3")]
     [InlineData("atividade6")]
     [InlineData("quiz")]
-    public void A_running_screen_allocates_nothing_per_frame(string screen)
+    [InlineData("tela1_4", 2400)]
+    [InlineData("tela1_5")]
+    [InlineData("tela1_2")]
+    [InlineData("tela1_3")]
+    [InlineData("tela1_6")]
+    public void A_running_screen_allocates_nothing_per_frame(string screen, int warmUp = 300)
     {
         using var app = AppHarness.On(screen);
         app.Engine.Trace.Keep = false;
-        app.Host.Frames(300);
+        // A narration loads each clip the first time it is heard; the solar system's many short
+        // clips are all loaded within a longer warm-up.
+        app.Host.Frames(warmUp);
         var before = GC.GetAllocatedBytesForCurrentThread();
         app.Host.Frames(1200);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;

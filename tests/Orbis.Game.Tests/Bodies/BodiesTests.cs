@@ -15,10 +15,16 @@ public class BodiesTests
           - { name: marte, size: [10, 10], MeshRenderer: {}, martecontrole: {} }
           - { name: jupiter, size: [10, 10], MeshRenderer: {}, juptercontrole: {} }
           - { name: saturno, size: [10, 10], MeshRenderer: {}, saturnocontrole: {}, rodar3d2: {} }
+          - { name: anel, size: [22, 22], MeshRenderer: { mesh: ring }, anelcontrole: {} }
           - { name: urano, size: [10, 10], MeshRenderer: {}, uranocontrole: {} }
           - { name: netuno, size: [10, 10], MeshRenderer: {}, netunocontrole: {} }
           - { name: giro, rodar3d: { velocidaderoda: 30 } }
           - { name: roda, Rodar: { velocidaderoda: -60 } }
+          - name: sistema
+            pos: [600, 300]
+            scale: [0.5, 0.5, 1]
+            children:
+              - { name: planeta, orbitar: { raiox: 100, raioy: 30, periodo: 4, fase: 90 } }
         """;
 
     private static AppHarness World(int malha)
@@ -30,17 +36,17 @@ public class BodiesTests
     }
 
     private static string?[] Materials(AppHarness app) =>
-        new[] { "sol", "lua", "mercurio", "venus", "terra", "marte", "jupiter", "saturno", "urano", "netuno" }
+        new[] { "sol", "lua", "mercurio", "venus", "terra", "marte", "jupiter", "saturno", "anel", "urano", "netuno" }
             .Select(n => app.Component<MeshRenderer>(n).Material?.Name).ToArray();
 
     [Fact]
     public void Each_body_wears_its_drawn_or_real_material_by_the_display_style()
     {
         using var app = World(0);
-        Assert.Equal(new[] { "soldesenho", "luadesenho", "luadesenho", "venusdesenho", "terra", "martedesenho", "jupterdesenho", "saturnodesenho", "urano", "netuno" }, Materials(app));
+        Assert.Equal(new[] { "soldesenho", "luadesenho", "luadesenho", "venusdesenho", "terra", "martedesenho", "jupterdesenho", "saturnodesenho", "saturnoaneldesenho", "urano", "netuno" }, Materials(app));
         app.Settings.SetInt(Keys.Malha, 1);
         app.Host.Frame();
-        Assert.Equal(new[] { "solreal", "luareal", "mercurio", "venusreal", "terrareal", "martereal", "jupterreal", "saturnoreal", "uranoreal", "netunoreal" }, Materials(app));
+        Assert.Equal(new[] { "solreal", "luareal", "mercurio", "venusreal", "terrareal", "martereal", "jupterreal", "saturnoreal", "saturnoanel", "uranoreal", "netunoreal" }, Materials(app));
         app.Settings.SetInt(Keys.Malha, 2);
         app.Host.Frames(3);
         Assert.Equal("terrareal", Materials(app)[4]);
@@ -70,5 +76,35 @@ public class BodiesTests
         app.Host.Wait(1);
         Assert.Equal(y0 + 30, app.Object("giro").Transform.LocalEulerAngles.Y, 1);
         Assert.Equal(z0 - 60, app.Object("roda").Transform.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void A_planet_goes_round_its_orbit_anticlockwise_seen_from_above_in_its_period()
+    {
+        // Canvas y points down, so the near half of the orbit is the lower half: the angle
+        // (0 to the right, 90 in front) falls as the planet goes round, and the near half is
+        // crossed from left to right.
+        using var app = World(1);
+        var planeta = app.Object("planeta").Transform;
+        double Angle() => Math.Atan2(planeta.LocalPosition.Y / 30, planeta.LocalPosition.X / 100) * 180 / Math.PI;
+        static double Turn(double d) => (d % 360 + 540) % 360 - 180;
+        void For(double seconds)
+        {
+            var end = app.Engine.Time.Now + seconds;
+            app.Host.RunUntil(() => app.Engine.Time.Now >= end - 1e-9);
+        }
+
+        var a0 = Angle();
+        For(1);
+        Assert.Equal(-90, Turn(Angle() - a0), 0);
+        var p = planeta.LocalPosition;
+        Assert.Equal(1, p.X * p.X / 1e4 + p.Y * p.Y / 900, 3);
+        For(3);
+        Assert.Equal(0, Turn(Angle() - a0), 0);
+
+        // The parent's place and scale carry the orbit.
+        var w = planeta.WorldPosition;
+        Assert.Equal(600 + 0.5f * planeta.LocalPosition.X, w.X, 3);
+        Assert.Equal(300 + 0.5f * planeta.LocalPosition.Y, w.Y, 3);
     }
 }

@@ -41,13 +41,13 @@ internal sealed record NarrationVariant(NarrationScript Script, NarrationOptions
 
     public static NarrationVariant Lesson(NarrationOptions? options = null) => new(
         new NarrationScript(4, new[] { "t1", "t2", "t3" },
-            new NarrationStep("1_4", "t1"), new NarrationStep("1_6", "t2"), new NarrationStep("1_5", "t3")),
+            new NarrationStep("90_1", "t1"), new NarrationStep("90_2", "t2"), new NarrationStep("90_3", "t3")),
         options ?? NarrationOptions.Lesson);
 }
 
 /// <summary>
-/// The step machine in each of its variants, run on a small screen of its own with the app's
-/// real clips (en_1_4 3.9 s, en_1_6 2.9 s, en_1_5 3.5 s, en_1_3 4.1 s).
+/// The step machine in each of its variants, run on a small screen of its own with clips of its
+/// own in the three languages: 90_1 3.9 s, 90_2 2.9 s, 90_3 3.5 s, 90_4 4.1 s.
 /// </summary>
 public class NarrationSequencerTests
 {
@@ -86,9 +86,11 @@ public class NarrationSequencerTests
 
     private static readonly Dictionary<string, NarrationClip[]> ByPanel = new()
     {
-        ["painel1"] = new[] { new NarrationClip("1_4"), new NarrationClip("1_6") },
-        ["painel2"] = new[] { new NarrationClip("1_5"), new NarrationClip("1_3") },
+        ["painel1"] = new[] { new NarrationClip("90_1"), new NarrationClip("90_2") },
+        ["painel2"] = new[] { new NarrationClip("90_3"), new NarrationClip("90_4") },
     };
+
+    private static readonly (string Number, double Seconds)[] ClipLengths = { ("90_1", 3.9), ("90_2", 2.9), ("90_3", 3.5), ("90_4", 4.1) };
 
     private static int selected;
     private static bool interrupted;
@@ -98,7 +100,16 @@ public class NarrationSequencerTests
         Narrado.Case = variant;
         selected = 1;
         interrupted = false;
-        var root = ContentFixture.Copy().Write("screens/narrado.yaml", Screen).Write("animations/narrado.yaml", Animation).HandOver();
+        var fixture = ContentFixture.Copy().Write("screens/narrado.yaml", Screen).Write("animations/narrado.yaml", Animation);
+        var lines = new List<string>();
+        foreach (var (number, seconds) in ClipLengths)
+            foreach (var language in new[] { "pt", "en", "es" })
+            {
+                fixture.Write($"voice/{language}_{number}.ogg", "OggS");
+                lines.Add($"{language}_{number}\t{language}\t0\t{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            }
+        fixture.Edit("voice/manifest.tsv", text => text.TrimEnd('\n') + "\n" + string.Join("\n", lines) + "\n");
+        var root = fixture.HandOver();
         var app = new AppHarness(content: root, firstScreen: "narrado", preset: s => s.SetInt(Keys.Lingua, lingua));
         app.Host.Frame();
         return app;
@@ -117,7 +128,7 @@ public class NarrationSequencerTests
         ["sky lesson: steps in order, trigger set reset at each start, end sets reset and stops"] = (() => NarrationVariant.Lesson(), app =>
         {
             app.Host.Wait(12);
-            Assert.Equal(new[] { "en_1_4", "en_1_6", "en_1_5" }, Plays(app));
+            Assert.Equal(new[] { "en_90_1", "en_90_2", "en_90_3" }, Plays(app));
             var plays = app.Events("play").ToList();
             var ends = app.Events("end").ToList();
             for (var i = 1; i < plays.Count; i++) Assert.Equal(ends[i - 1].T, plays[i].T, 4);
@@ -132,14 +143,14 @@ public class NarrationSequencerTests
         ["from step 0, no resets, end resets the step triggers, sets final, disables the animation 2 s later; no page buttons; follow-reset"] = (
             () => new NarrationVariant(
                 new NarrationScript(0, 3, Array.Empty<string>(),
-                    new[] { new NarrationStep("1_4", null), new NarrationStep("1_6", "t1"), new NarrationStep("1_5", "t2") }),
+                    new[] { new NarrationStep("90_1", null), new NarrationStep("90_2", "t1"), new NarrationStep("90_3", "t2") }),
                 new NarrationOptions { PageButtons = false, FollowReset = true, EndTrigger = "final", EndResetsStepTriggers = true })
             { DisableAfter = 2 },
             app =>
             {
                 Assert.False(app.Component<Animator>("painel1").IsTriggerSet("reset"));
                 app.Host.Wait(11);
-                Assert.Equal(new[] { "en_1_4", "en_1_6", "en_1_5" }, Plays(app));
+                Assert.Equal(new[] { "en_90_1", "en_90_2", "en_90_3" }, Plays(app));
                 Assert.Equal(new[] { "t1", "t2", "final" }, Triggers(app));
                 var final = app.Events("trigger").Single(e => e.Name == "final").T;
                 Assert.DoesNotContain(app.Events("untrigger"), e => e.Name is "t1" or "t2" && e.T < final);
@@ -152,8 +163,8 @@ public class NarrationSequencerTests
                 app.Act("pagina2");
                 app.Act("pagina2");
                 app.Act("pagina2");
-                Assert.Equal("en_1_6", Plays(app)[^1]);
-                Assert.DoesNotContain("en_1_4", Plays(app).Skip(1));
+                Assert.Equal("en_90_2", Plays(app)[^1]);
+                Assert.DoesNotContain("en_90_1", Plays(app).Skip(1));
             }),
 
         ["process-wide state written by another controller; the clip chosen by the panel's own name; no end step"] = (
@@ -166,7 +177,7 @@ public class NarrationSequencerTests
             {
                 var shared = Narrado.Case.Shared!;
                 app.Host.Wait(8);
-                Assert.Equal(new[] { "en_1_4", "en_1_6" }, Plays(app));
+                Assert.Equal(new[] { "en_90_1", "en_90_2" }, Plays(app));
                 Assert.Equal((3, true), (shared.vozint, shared.comeco));
                 Assert.DoesNotContain(app.Events("trigger"), e => e.Name == "reset");
 
@@ -176,7 +187,7 @@ public class NarrationSequencerTests
                 app.Object("painel1").SetActive(false);
                 app.Object("painel2").SetActive(true);
                 app.Host.Wait(8);
-                Assert.Equal(new[] { "en_1_4", "en_1_6", "en_1_5", "en_1_3" }, Plays(app));
+                Assert.Equal(new[] { "en_90_1", "en_90_2", "en_90_3", "en_90_4" }, Plays(app));
                 Assert.Equal(new[] { "t1", "t2" }, Triggers(app, "painel2"));
             }),
 
@@ -190,10 +201,10 @@ public class NarrationSequencerTests
                 // The selection changes while the first clip plays: the next step follows it.
                 selected = 2;
                 app.Host.Wait(8);
-                Assert.Equal(new[] { "en_1_5", "en_1_6" }, Plays(app));
+                Assert.Equal(new[] { "en_90_3", "en_90_2" }, Plays(app));
                 selected = 0;
                 app.Act("pagina2");
-                Assert.Equal("en_1_6", Plays(app)[^1]);
+                Assert.Equal("en_90_2", Plays(app)[^1]);
             }),
 
         ["first-step gate: step 1 ends only after its clip was seen playing"] = (
@@ -209,7 +220,7 @@ public class NarrationSequencerTests
                 app.Host.Frame();
                 Assert.True(shared.reset);
                 app.Host.Wait(8);
-                Assert.Equal(new[] { "en_1_4", "en_1_6" }, Plays(app).Distinct());
+                Assert.Equal(new[] { "en_90_1", "en_90_2" }, Plays(app).Distinct());
 
                 // With a clip that never plays, step 1 holds until the gate is opened from outside.
                 selected = 0;
@@ -234,7 +245,7 @@ public class NarrationSequencerTests
                 app.Host.Wait(1);
                 interrupted = true;
                 app.Host.Wait(4);
-                Assert.Equal(new[] { "en_1_4" }, Plays(app));
+                Assert.Equal(new[] { "en_90_1" }, Plays(app));
                 var anim = app.Component<Animator>("painel1");
                 for (var i = 0; i < 3; i++)
                 {
@@ -244,12 +255,12 @@ public class NarrationSequencerTests
                 }
                 interrupted = false;
                 app.Host.Frame();
-                Assert.Equal(new[] { "en_1_4", "en_1_6" }, Plays(app));
+                Assert.Equal(new[] { "en_90_1", "en_90_2" }, Plays(app));
             }),
 
         ["blank subtitles on a panel, a first text at the start, steps ending on silence alone"] = (
             () => new NarrationVariant(
-                new NarrationScript(3, Array.Empty<string>(), new NarrationStep("1_4", "t1", blank: " "), new NarrationStep("1_6", "t2", blank: "")),
+                new NarrationScript(3, Array.Empty<string>(), new NarrationStep("90_1", "t1", blank: " "), new NarrationStep("90_2", "t2", blank: "")),
                 new NarrationOptions { EndTrigger = null, PageButtons = false, InitialSubtitle = " ", AdvanceOnSilenceOnly = true }),
             app =>
             {

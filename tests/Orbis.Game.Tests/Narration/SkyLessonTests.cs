@@ -17,6 +17,9 @@ public sealed record LessonCase(string Screen, string[] Clips, string?[] Trigger
 
     public bool FollowReset { get; init; }
 
+    /// <summary>The lock states are shown by the facts that set a trigger (a close-up of what was tapped), not by the narration.</summary>
+    public bool FactsLock { get; init; }
+
     public override string ToString() => Screen;
 }
 
@@ -67,10 +70,12 @@ public class SkyLessonTests
         var locked = 0;
         Assert.True(app.Host.RunUntil(() =>
         {
-            if (lesson.LockStates.Any(anim.IsInState))
+            // The animation steps before the controllers' updates: the state after a frame is the one its update saw.
+            var seen = anim.CurrentStateName;
+            if (lesson.LockStates.Contains(seen))
             {
                 locked++;
-                Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {anim.CurrentStateName}");
+                Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {seen}");
             }
             if (lesson.FollowReset) Assert.Equal(!voz.IsPlaying, anim.IsTriggerSet("reset"));
             return app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying;
@@ -87,7 +92,7 @@ public class SkyLessonTests
         var texts = TextCatalogue.For(app.Engine.Resources.Root);
         var subtitles = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
         Assert.Equal(lesson.Clips.Select(c => texts.Get("en", "en_" + c)).Distinct(), subtitles.Distinct());
-        if (lesson.LockStates.Length > 0) Assert.True(locked > 0, $"{screen}: no lock state was ever entered");
+        if (lesson.LockStates.Length > 0 && !lesson.FactsLock) Assert.True(locked > 0, $"{screen}: no lock state was ever entered");
 
         Assert.False(app.Object("legenda").ActiveSelf);
         Assert.False(app.Component<Button>("avancapagina").Interactable);
@@ -116,18 +121,69 @@ public class SkyLessonTests
         {
             using var app = AppHarness.On(screen);
             var voz = app.Component<AudioPlayer>("voz");
+            var anim = app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<NarratedScreen>().Single().planetaanim!;
+            var back = app.Component<Button>("voltapagina");
             app.Host.RunUntil(() => app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying, 600);
             var start = app.Trace.Count;
             var taps = clips.Length + 1;
+            var subtitle = app.Component<TextLabel>("legendatxt");
+            var texts = TextCatalogue.For(app.Engine.Resources.Root);
             for (var i = 0; i < taps; i++)
             {
+                var tapped = app.Trace.Count;
                 app.Act(action);
-                app.Host.RunUntil(() => !voz.IsPlaying, 60);
+                Assert.Equal(texts.Get("en", "en_" + clips[i % clips.Length]), subtitle.Text);
+                var locked = false;
+                app.Host.RunUntil(() =>
+                {
+                    var seen = anim.CurrentStateName;
+                    if (lesson.LockStates.Contains(seen))
+                    {
+                        locked = true;
+                        Assert.False(back.Interactable, $"{screen}: the previous page is open in lock state {seen} after {action}");
+                    }
+                    return !voz.IsPlaying;
+                }, 60);
+                if (lesson.FactsLock && trigger is not null) Assert.True(locked, $"{screen}: {action} showed no lock state");
+                if (lesson.FollowReset)
+                {
+                    // "reset" is held clear while the fact plays and set again in the frame it ends.
+                    var heard = app.Trace.Skip(tapped).ToList();
+                    var end = heard.First(e => e.Ev == "end" && e.Obj == "voz").T;
+                    var resets = heard.Where(e => e.Ev == "trigger" && e.Name == "reset").Select(e => e.T).ToList();
+                    Assert.DoesNotContain(resets, t => t < end - 1e-6);
+                    Assert.Contains(resets, t => Math.Abs(t - end) < 1e-6);
+                }
             }
             var told = app.Trace.Skip(start).Where(e => e.Ev == "play" && e.Obj == "voz").Select(e => e.Clip).ToList();
             Assert.Equal(Enumerable.Range(0, taps).Select(i => "en_" + clips[i % clips.Length]), told);
             var set = app.Trace.Skip(start).Count(e => e.Ev == "trigger" && e.Name == trigger);
             Assert.Equal(trigger is null ? 0 : taps, set);
         }
+    }
+
+    private static readonly HashSet<string> BodyMaterials = new(StringComparer.Ordinal)
+    {
+        "soldesenho", "solreal", "luadesenho", "luareal", "mercurio", "venusdesenho", "venusreal", "terra", "terrareal",
+        "martedesenho", "martereal", "jupterdesenho", "jupterreal", "saturnodesenho", "saturnoreal", "urano", "uranoreal", "netuno", "netunoreal",
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Every_body_of_the_lesson_wears_the_display_style(string screen)
+    {
+        using var app = AppHarness.On(screen, preset: s => s.SetInt(Keys.Malha, 0));
+        // A body is a sphere wearing a celestial body's material (a cloud layer or a sky is not).
+        var bodies = app.Engine.Screens.Objects
+            .Where(o => o.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Sphere } m && BodyMaterials.Contains(m.Material?.Name ?? "")).ToList();
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, b => Assert.True(b.Components.OfType<BodyStyle>().Any(), $"{screen}: {b.Name} has no display-style controller"));
+        app.Host.Frame();
+        var drawn = bodies.Select(b => b.GetComponent<MeshRenderer>()!.Material?.Name).ToList();
+        app.Act("trocarmaterial");
+        app.Host.Frame();
+        var real = bodies.Select(b => b.GetComponent<MeshRenderer>()!.Material?.Name).ToList();
+        for (var i = 0; i < bodies.Count; i++)
+            Assert.True(drawn[i] is not null && real[i] is not null && drawn[i] != real[i], $"{screen}: {bodies[i].Name} wears {drawn[i]} drawn and {real[i]} real");
     }
 }

@@ -1,0 +1,35 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>
+/// The interstitial advert of the screens that lead back to the main menu: each of them asks for
+/// one when its screen starts (<see cref="Request"/>), notes whether the app is paused or out of
+/// focus, and leaves for the main menu through <see cref="LeaveForMenu"/>.
+/// </summary>
+public static class Advertising
+{
+    /// <summary>
+    /// Makes an interstitial for the app's ad unit and starts loading it with a request that
+    /// registers the test devices; the screen does not wait for it.
+    /// </summary>
+    public static IInterstitial Request(Engine engine)
+    {
+        var settings = AppConfig.For(engine.Resources.Root).Adverts;
+        var interstitial = engine.Adverts.CreateInterstitial(settings.InterstitialUnit);
+        var request = new AdRequest.Builder();
+        foreach (var device in settings.TestDevices) request.AddTestDevice(device);
+        interstitial.LoadAd(request.Build());
+        return interstitial;
+    }
+
+    /// <summary>
+    /// Leaves for the main menu: the interstitial is shown first if it has loaded and the app is in
+    /// the foreground, and the menu loads at once either way (the advert is drawn over the change).
+    /// </summary>
+    public static void LeaveForMenu(Engine engine, IInterstitial? interstitial, bool isPaused)
+    {
+        if (interstitial is not null && interstitial.IsLoaded() && !isPaused) interstitial.Show();
+        engine.Screens.Load(Screens.Menu);
+    }
+}

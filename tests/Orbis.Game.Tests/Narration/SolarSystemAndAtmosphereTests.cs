@@ -1,0 +1,42 @@
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+/// <summary>What the lesson table cannot say about the solar-system and atmosphere lessons: the words shared between languages.</summary>
+public class SolarSystemAndAtmosphereTests
+{
+    /// <summary>A layer's name is one word for Portuguese and Spanish; a planet's fact is told in the language chosen.</summary>
+    [Theory]
+    [InlineData("tela1_5", "camada2", 1, "pt_5_19", "Estratosfera")]
+    [InlineData("tela1_5", "camada2", 3, "es_5_19", "Estratosfera")]
+    [InlineData("tela1_5", "camada2", 2, "en_5_19", "Stratosphere")]
+    [InlineData("tela1_5", "camada5", 3, "es_5_22", "Exosfera")]
+    [InlineData("tela1_4", "planeta5", 2, "en_4_19", "Jupiter is the largest planet in the Solar System.")]
+    [InlineData("tela1_4", "planeta1", 3, "es_4_15", "Mercurio es el planeta más pequeño del Sistema Solar, y también el que está más cerca del Sol.")]
+    public void A_tapped_fact_plays_its_clip_and_shows_its_words(string screen, string action, int lingua, string clip, string words)
+    {
+        using var app = AppHarness.On(screen, lingua);
+        var voz = app.Component<AudioPlayer>("voz");
+        app.Host.RunUntil(() => app.Events("trigger").Any(e => e.Name == "reset") && !voz.IsPlaying, 600);
+        app.Act(action);
+        app.Host.Frame();
+        Assert.Equal(clip, voz.PlayingClip?.Name);
+        Assert.Equal(words, app.Component<TextLabel>("legendatxt").Text);
+        Assert.True(app.Object("legenda").ActiveSelf);
+    }
+
+    /// <summary>Some steps read the same in two languages.</summary>
+    [Theory]
+    [InlineData("4_2", 1, "Meteoros")]
+    [InlineData("4_2", 3, "Meteoros")]
+    [InlineData("4_8", 2, "Venus")]
+    [InlineData("4_8", 3, "Venus")]
+    public void A_step_shows_the_words_its_languages_share(string clip, int lingua, string words)
+    {
+        using var app = AppHarness.On("tela1_4", lingua);
+        var step = int.Parse(clip.Split('_')[1]);
+        for (var k = 1; k < step; k++) app.Act("pagina1");
+        app.Host.Frame();
+        Assert.Equal(words, app.Component<TextLabel>("legendatxt").Text);
+    }
+}
