@@ -9,6 +9,7 @@ using Orbis.Platform;
 //   dotnet run -c Release --project bench/Orbis.Bench -- headless [SCREEN] [--frames N]
 //   dotnet run -c Release --project bench/Orbis.Bench -- window [--no-peer]
 //   dotnet run -c Release --project bench/Orbis.Bench -- quick [--no-peer]    idle on the menu only
+//   dotnet run -c Release --project bench/Orbis.Bench -- route    the script that visits every screen
 //   dotnet run -c Release --project bench/Orbis.Bench -- SCREEN [FRAMES] [WARM-UP FRAMES]
 //       one screen, headless; warm-up frames in place of the screen's script (they can be made
 //       to outlast a narration, so that only the screen's steady state is measured)
@@ -32,6 +33,12 @@ var scripts = Path.Combine(repo, "bench", "scripts");
 var screens = HeadlessBench.Screens(content);
 
 var mode = rest.Count > 0 ? rest[0] : "all";
+if (mode == "route")
+{
+    // The script that visits every screen from the main menu, for driving the window by hand.
+    Console.Write(ScreenGraph.VisitAll(ScreenGraph.Explore(content, screens), screens).Script);
+    return 0;
+}
 var peerOnly = mode == "peer";
 var quick = mode == "quick";
 if (peerOnly || quick) mode = "window";

@@ -78,8 +78,8 @@ internal static class ScreenGraph
     }
 
     /// <summary>
-    /// A window script that waits for the main menu and then goes to every screen it can reach,
-    /// each for a few seconds; the screens it cannot reach are returned apart.
+    /// A window script that waits for the main menu, goes to every screen it can reach, each for
+    /// a few seconds, and comes back to the menu; the screens it cannot reach are returned apart.
     /// </summary>
     public static (string Script, List<string> Visited, List<string> Unreached) VisitAll(Dictionary<string, List<(string Action, string Target)>> edges, IReadOnlyList<string> screens)
     {
@@ -106,7 +106,14 @@ internal static class ScreenGraph
             }
             at = screen;
         }
-        lines.Add("wait 2");
+        // Back to the main menu, where the memory is read as the app quits.
+        if (Path(edges, at, "menu") is { } home)
+            foreach (var action in home)
+            {
+                lines.Add($"click {action}");
+                lines.Add("wait 2.5");
+            }
+        lines.Add("wait 3");
         lines.Add("quit");
         return (string.Join('\n', lines) + "\n", visited, unreached);
     }
