@@ -18,6 +18,25 @@ internal static class DesktopHost
     public static int Run(Engine engine, ScriptRunner? script, CommandLine options)
     {
         var errors = Console.Error;
+        NativeHeap.LimitArenas();
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
+        // The first screen is built while the window opens (the engine touches no window), so
+        // the window can show the first screen's colour at once; the fonts, the pictures and the
+        // sound device are made ready for its first full frame after that.
+        var begun = Task.Run(engine.Begin);
+        // The window opens no larger than a common screen (X refuses sizes past 32767 and the GPU
+        // runs out long before), then is made the size asked for, as far as the screen holds it.
+        var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
+        var opened = OpenWindow(openWidth, openHeight);
+        begun.GetAwaiter().GetResult();
+        if (!opened)
+        {
+            errors.WriteLine("orbis: cannot open a window (is there a display?)");
+            return Math.Max(1, script?.Failures ?? 1);
+        }
+        FitWindow(options, errors);
+        ShowFirstScreenColour(engine);
+
         FontSet fonts;
         try
         {
@@ -26,20 +45,9 @@ internal static class DesktopHost
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
             errors.WriteLine("orbis: " + e.Message);
+            Raylib.CloseWindow();
             return Math.Max(1, script?.Failures ?? 1);
         }
-
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
-        // The window opens no larger than a common screen (X refuses sizes past 32767 and the GPU
-        // runs out long before), then is made the size asked for, as far as the screen holds it.
-        var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
-        if (!OpenWindow(openWidth, openHeight))
-        {
-            errors.WriteLine("orbis: cannot open a window (is there a display?)");
-            fonts.Dispose();
-            return Math.Max(1, script?.Failures ?? 1);
-        }
-        FitWindow(options, errors);
 
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
@@ -47,27 +55,30 @@ internal static class DesktopHost
         var pointer = new PointerInput();
         using var clicks = RawClicks.Open();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
+        var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
         try
         {
+            frames.Start();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
             var fps = 60;
-            Raylib.SetTargetFPS(fps);
+            // The host paces the frames itself: Raylib's own wait spins the processor.
+            Raylib.SetTargetFPS(0);
             bool focused = Raylib.IsWindowFocused();
             bool minimised = Raylib.IsWindowMinimized();
             var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed;
+            var deadline = last;
             engine.Begin();
 
             while (!Raylib.WindowShouldClose())
             {
                 var workStart = clock.Elapsed;
-                if (engine.Time.TargetFrameRate > 0 && engine.Time.TargetFrameRate != fps)
-                {
-                    fps = engine.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps);
-                }
+                var dt = (float)(workStart - last).TotalSeconds;
+                last = workStart;
+                if (engine.Time.TargetFrameRate > 0) fps = engine.Time.TargetFrameRate;
 
                 if (script is not null)
                 {
@@ -81,12 +92,14 @@ internal static class DesktopHost
                 {
                     focused = nowFocused;
                     engine.QueueFocus(focused);
+                    frames.Invalidate();
                 }
                 bool nowMinimised = Raylib.IsWindowMinimized();
                 if (nowMinimised != minimised)
                 {
                     minimised = nowMinimised;
                     engine.QueuePause(minimised);
+                    frames.Invalidate();
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.QueueKey("escape");
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -101,36 +114,66 @@ internal static class DesktopHost
                 else pointer.Update(engine, mouse, pressed, down, released);
 
                 var engineStart = clock.Elapsed;
-                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                engine.Frame(Math.Clamp(dt, 0f, MaxFrameTime));
                 var engineTime = clock.Elapsed - engineStart;
                 sound.Mirror(engine, errors);
 
                 renderer.Pressed = pointer.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
-                Raylib.BeginDrawing();
-                var drawStart = clock.Elapsed;
-                renderer.Draw(engine, box);
-                var drawTime = clock.Elapsed - drawStart;
-                if (script?.PendingShot is { } shot)
+                var shot = script?.PendingShot;
+                var drawn = false;
+                var drawTime = TimeSpan.Zero;
+                // A screenshot is taken of a drawn frame: what changed is drawn first (in part, as always).
+                if (frames.NeedsDrawing(engine, renderer, box) || shot is not null)
                 {
-                    SaveShot(shot, errors);
-                    script.PendingShot = null;
+                    var drawStart = clock.Elapsed;
+                    drawn = frames.Draw(engine, renderer, box);
+                    drawTime = clock.Elapsed - drawStart;
+                }
+                if (shot is not null)
+                {
+                    frames.SaveShot(shot, engine, renderer, box, errors);
+                    script!.PendingShot = null;
                 }
                 var work = clock.Elapsed - workStart;
                 var swapStart = clock.Elapsed;
-                Raylib.EndDrawing();
-                stats?.Add(work, engineTime, drawTime, clock.Elapsed - swapStart);
+                var again = !drawn && frames.NeedsShowing(swapStart);
+                if (drawn || again) frames.Show(swapStart, whole: again);
+                else Raylib.PollInputEvents();
+                var swap = clock.Elapsed - swapStart;
+                stats?.Add(clock.Elapsed, work, engineTime, drawTime, swap, drawn);
+                stats?.Note(engine.Time.Now, engine.Screens.ActiveName, renderer.TextRasterCount, renderer.PictureRasterCount);
+
+                // Sleep until the next frame is due; a late frame moves the schedule on.
+                var period = TimeSpan.FromSeconds(1.0 / Math.Max(1, fps));
+                deadline += period;
+                var now = clock.Elapsed;
+                if (deadline < now - period) deadline = now;
+                else if (deadline > now) Thread.Sleep(deadline - now);
             }
         }
         finally
         {
-            stats?.Report(errors, renderer.TextRasterCount, renderer.PictureRasterCount);
+            stats?.Report(errors, frames, renderer.TextRasterCount, renderer.PictureRasterCount);
+            frames.Dispose();
             renderer.Dispose();
             text.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
         }
         return script?.Failures ?? 0;
+    }
+
+    private static void ShowFirstScreenColour(Engine engine)
+    {
+        var bg = engine.Screens.Current?.Background ?? Orbis.Platform.Color.Black;
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (x, y, w, h) = box.CanvasPixels;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangle(x, y, w, h, new Raylib_cs.Color(
+            (byte)(Math.Clamp(bg.R, 0, 1) * 255), (byte)(Math.Clamp(bg.G, 0, 1) * 255), (byte)(Math.Clamp(bg.B, 0, 1) * 255), (byte)255));
+        Raylib.EndDrawing();
     }
 
     private static void FitWindow(CommandLine options, TextWriter errors)
@@ -145,10 +188,8 @@ internal static class DesktopHost
 
     private static bool OpenWindow(int width, int height)
     {
-        // Multisampling smooths the edges of shapes and bodies; a display without it still gets a window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Orbis");
-        if (Raylib.IsWindowReady()) return true;
+        // No multisampling: pictures and texts come smooth from their rasters and the bodies'
+        // rims from their shader; the frame is kept in a buffer of its own (see FrameKeeper).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Orbis");
         return Raylib.IsWindowReady();
@@ -169,64 +210,113 @@ internal static class DesktopHost
         return null;
     }
 
-    /// <summary>Saves what the window shows as a PNG (the frame drawn so far, before it is shown).</summary>
-    private static void SaveShot(string path, TextWriter errors)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            try
-            {
-                if (!Raylib.ExportImage(image, full)) errors.WriteLine($"orbis: cannot write the picture {full}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"orbis: cannot write the picture {path}: {e.Message}");
-        }
-    }
-
-    /// <summary>Time spent on each frame's work (not the wait for the next frame), and memory allocated meanwhile.</summary>
+    /// <summary>
+    /// What the frames cost (ORBIS_FRAME_STATS=1): the work of each frame that was drawn (engine,
+    /// drawing, showing) and of those that were not, how many were drawn, the gaps between frames
+    /// drawn one after another, the time from the process start to the first frame shown, and the
+    /// memory allocated a frame. Printed on standard error at the end, in words and as one line
+    /// of key=value pairs for the benchmark.
+    /// </summary>
     private sealed class FrameStats
     {
-        private readonly List<double> _ms = new(1 << 16);
+        private readonly List<double> _drawnMs = new(1 << 16);
+        private readonly List<double> _idleMs = new(1 << 16);
+        private readonly List<double> _gapsMs = new(1 << 16);
         private double _engine, _draw, _swap;
+        private long _frames;
         private long _allocatedAtStart = -1;
+        private long _framesAtAlloc;
         private int _gcAtStart;
+        private double _firstShown = -1;
+        private TimeSpan _lastStart;
+        private bool _lastDrawn;
 
-        public void Add(TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap)
+        private const int AllocationsFrom = 600;
+        private readonly List<(double Ms, double At, string Screen, int Texts, int Pictures)> _slowest = new();
+        private int _texts, _pictures;
+        private double _lastMs;
+
+        /// <summary>Keeps the five slowest frames after the first second, with what they rasterised.</summary>
+        public void Note(double at, string screen, int texts, int pictures)
         {
-            _ms.Add(work.TotalMilliseconds);
-            if (_ms.Count > 60)
+            var entry = (_lastMs, at, screen, texts - _texts, pictures - _pictures);
+            _texts = texts;
+            _pictures = pictures;
+            if (_frames <= 60) return;
+            if (_slowest.Count < 5) _slowest.Add(entry);
+            else
             {
+                var min = 0;
+                for (var i = 1; i < _slowest.Count; i++) if (_slowest[i].Ms < _slowest[min].Ms) min = i;
+                if (_slowest[min].Ms < entry.Item1) _slowest[min] = entry;
+            }
+        }
+
+        public void Add(TimeSpan end, TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap, bool drawn)
+        {
+            _lastMs = (work + swap).TotalMilliseconds;
+            _frames++;
+            var start = end - work - swap;
+            if (drawn && _firstShown < 0)
+                _firstShown = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (_frames > 60)
+            {
+                var ms = (work + swap).TotalMilliseconds;
+                (drawn ? _drawnMs : _idleMs).Add(ms);
+                if (drawn && _lastDrawn) _gapsMs.Add((start - _lastStart).TotalMilliseconds);
                 _engine += engine.TotalMilliseconds;
                 _draw += draw.TotalMilliseconds;
                 _swap += swap.TotalMilliseconds;
             }
-            if (_ms.Count == 120)
+            if (_frames == AllocationsFrom)
             {
-                // Measure allocations from the third second, once the first screen has settled.
+                // Allocations from the eleventh second on, as the benchmark samples the window.
                 _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 _gcAtStart = GC.CollectionCount(0);
+                _framesAtAlloc = _frames;
             }
+            _lastStart = start;
+            _lastDrawn = drawn;
         }
 
-        public void Report(TextWriter w, int texts, int pictures)
+        /// <summary>This process's resident memory in kB, from /proc (0 where there is none).</summary>
+        private static long ResidentKb()
         {
-            if (_ms.Count == 0) return;
-            var sorted = _ms.Skip(Math.Min(60, _ms.Count - 1)).OrderBy(x => x).ToArray();
-            double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal) && long.TryParse(line[6..].Trim().Split(' ')[0], out var kb))
+                        return kb;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return 0;
+        }
+
+        private static double P(List<double> values, double q)
+        {
+            if (values.Count == 0) return 0;
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        }
+
+        public void Report(TextWriter w, FrameKeeper frames, int texts, int pictures)
+        {
+            if (_frames == 0) return;
+            var drawnFrames = frames.Drawn;
             var allocated = _allocatedAtStart < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-            var frames = Math.Max(1, _ms.Count - 120);
-            w.WriteLine(FormattableString.Invariant(
-                $"orbis: frame work over {_ms.Count} frames (first second left out): mean {sorted.Average():0.00} ms, median {P(0.5):0.00} ms, 95% {P(0.95):0.00} ms, max {sorted[^1]:0.00} ms; {allocated / frames} bytes allocated a frame after the first two seconds, {GC.CollectionCount(0) - _gcAtStart} collections; {texts} texts and {pictures} pictures rasterised; of the work: engine {_engine / Math.Max(1, _ms.Count - 60):0.00} ms, drawing {_draw / Math.Max(1, _ms.Count - 60):0.00} ms; showing the frame (buffer swap, frame wait) {_swap / Math.Max(1, _ms.Count - 60):0.00} ms"));
+            var perFrame = allocated / (double)Math.Max(1, _frames - _framesAtAlloc);
+            var counted = Math.Max(1, _frames - 60);
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            w.WriteLine(string.Format(inv,
+                "orbis: {0} frames, {1} drawn; first frame shown {2:0.000} s after the process started; a drawn frame's work {3:0.00} ms median, {4:0.00} ms at 99%; an undrawn frame's {5:0.000} ms median; frames drawn one after another {6:0.0} ms apart (median), {7:0.0} ms at 99%; {8:0.#} bytes allocated a frame after the first ten seconds, {9} collections; {10} texts and {11} pictures rasterised; per frame: engine {12:0.000} ms, drawing {13:0.000} ms, showing {14:0.000} ms",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
+                perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
+            foreach (var f in _slowest.OrderByDescending(f => f.Ms))
+                w.WriteLine(string.Format(inv, "orbis: slow frame {0:0.0} ms at {1:0.00} s on {2}: {3} texts and {4} pictures rasterised", f.Ms, f.At, f.Screen, f.Texts, f.Pictures));
+            w.WriteLine(string.Format(inv,
+                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} rss_kb={12} managed_kb={13} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
+                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames), ResidentKb(), GC.GetGCMemoryInfo().TotalCommittedBytes / 1024));
         }
     }
 }

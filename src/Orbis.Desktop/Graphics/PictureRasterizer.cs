@@ -5,11 +5,30 @@ namespace Orbis.Desktop.Graphics;
 
 /// <summary>
 /// Turns a sprite file (SVG or PNG) into a premultiplied RGBA bitmap of any pixel size. SVG
-/// files are parsed once and drawn as vector pictures at the size asked for, so they stay sharp.
+/// files are parsed once into a recorded vector picture (the parsed document is let go at once),
+/// drawn at the size asked for, so they stay sharp.
 /// </summary>
 internal sealed class PictureRasterizer : IDisposable
 {
-    private readonly Dictionary<string, SKSvg?> _svgs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SKPicture?> _svgs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _svgUse = new(StringComparer.Ordinal);
+    private readonly List<string> _stale = new();
+
+    /// <summary>The frame being drawn, to know which pictures are still in use.</summary>
+    public long Frame { get; set; }
+
+    /// <summary>Lets go of the parsed pictures not used since the given frame (they are parsed again if needed).</summary>
+    public void Forget(long unusedSince)
+    {
+        _stale.Clear();
+        foreach (var (path, used) in _svgUse)
+            if (used < unusedSince) _stale.Add(path);
+        foreach (var path in _stale)
+        {
+            if (_svgs.Remove(path, out var pic)) pic?.Dispose();
+            _svgUse.Remove(path);
+        }
+    }
     private readonly Dictionary<string, SKBitmap?> _pngs = new(StringComparer.Ordinal);
 
     /// <summary>Told once for each picture that cannot be decoded (the picture is then not drawn).</summary>
@@ -20,13 +39,34 @@ internal sealed class PictureRasterizer : IDisposable
     {
         if (IsSvg(path))
         {
-            var pic = Svg(path)?.Picture;
+            var pic = Svg(path);
             if (pic is null) return null;
             var r = pic.CullRect;
             return r.Width > 0 && r.Height > 0 ? (r.Width, r.Height) : null;
         }
         var bmp = Png(path);
         return bmp is null ? null : (bmp.Width, bmp.Height);
+    }
+
+    /// <summary>True when the file is an SVG picture already parsed (and readable).</summary>
+    public bool IsParsedSvg(string path) => IsSvg(path) && _svgs.TryGetValue(path, out var pic) && pic is not null;
+
+    /// <summary>
+    /// An SVG picture already parsed (see <see cref="IsParsedSvg"/>), stretched to width × height
+    /// pixels. Only reads what is parsed: several may be made at once on different threads.
+    /// </summary>
+    public SKBitmap? RasterizeParsed(string path, int width, int height)
+    {
+        if (!_svgs.TryGetValue(path, out var pic) || pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) return null;
+        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        var r = pic.CullRect;
+        canvas.Scale(bitmap.Width / r.Width, bitmap.Height / r.Height);
+        canvas.Translate(-r.Left, -r.Top);
+        canvas.DrawPicture(pic);
+        canvas.Flush();
+        return bitmap;
     }
 
     /// <summary>The picture stretched to exactly width × height pixels; null when the file cannot be read.</summary>
@@ -39,7 +79,7 @@ internal sealed class PictureRasterizer : IDisposable
         using var canvas = new SKCanvas(bitmap);
         if (IsSvg(path))
         {
-            var pic = Svg(path)?.Picture;
+            var pic = Svg(path);
             if (pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) { bitmap.Dispose(); return null; }
             var r = pic.CullRect;
             canvas.Scale(width / r.Width, height / r.Height);
@@ -63,26 +103,31 @@ internal sealed class PictureRasterizer : IDisposable
 
     private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
 
-    private SKSvg? Svg(string path)
+    private SKPicture? Svg(string path)
     {
-        if (_svgs.TryGetValue(path, out var svg)) return svg;
+        _svgUse[path] = Frame;
+        if (_svgs.TryGetValue(path, out var picture)) return picture;
+        picture = null;
         try
         {
-            svg = SKSvg.CreateFromFile(path);
-            if (svg.Picture is null)
+            using var svg = SKSvg.CreateFromFile(path);
+            if (svg.Picture is { } parsed)
             {
-                svg.Dispose();
-                svg = null;
-                Report?.Invoke($"picture {path} cannot be drawn (no picture in the SVG file)");
+                // A picture of its own, recorded from the parsed one, outlives the document.
+                using var recorder = new SKPictureRecorder();
+                using var canvas = recorder.BeginRecording(parsed.CullRect);
+                canvas.DrawPicture(parsed);
+                picture = recorder.EndRecording();
             }
+            else Report?.Invoke($"picture {path} cannot be drawn (no picture in the SVG file)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
         {
-            svg = null;
+            picture = null;
             Report?.Invoke($"picture {path} cannot be drawn ({e.Message})");
         }
-        _svgs[path] = svg;
-        return svg;
+        _svgs[path] = picture;
+        return picture;
     }
 
     private SKBitmap? Png(string path)

@@ -17,7 +17,7 @@ namespace Orbis.Desktop.Graphics;
 /// alpha throughout; 3D bodies are drawn in their place in the order with an orthographic
 /// projection that shares the canvas coordinates.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private const float PressedScale = 0.94f;
     private const float PressedShade = 0.8f;
@@ -29,25 +29,40 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PictureRasterizer _pictures = new();
     private readonly Dictionary<TextLabel, TextEntry> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(string Path, int W, int H), PictureEntry> _sprites = new();
-    private readonly Dictionary<string, Texture2D?> _materials = new(StringComparer.Ordinal);
-    private readonly Dictionary<Toggle, float> _knobs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Image, (int W, int H, long Frame, bool Changing)> _imageSizes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Image> _staleImages = new();
+    private readonly List<(string Path, int W, int H)> _ahead = new();
+    private readonly Dictionary<(string Path, int Width), Texture2D?> _materials = new();
+    private readonly Dictionary<string, int> _materialWidths = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, int Width), long> _materialUse = new();
+    private readonly List<(string, int)> _staleMaterials = new();
+    private readonly Dictionary<Toggle, (float Value, long Frame)> _knobs = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _staleLabels = new();
     private readonly List<(string, int, int)> _staleSprites = new();
     private readonly List<Toggle> _staleToggles = new();
     private readonly Vector2[] _contour = new Vector2[4 * 64 + 4];
     private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
-    private Mesh _sphere;
+    private readonly Mesh[] _spheres = new Mesh[SphereMeshes.Levels];
     private Mesh _ring;
     private Mesh _plane;
     private Shader _shader;
     private Material _material;
     private Texture2D _white;
-    private int _locLight, _locLit, _locOffset;
+    private int _locLight, _locLit, _locOffset, _locEdge;
     private bool _gpuReady;
     private long _frame;
     private Letterbox _box;
     private int _meshIndex;
     private bool _lastWasSphere;
+    private float _dt;
+    private bool _depthCleared;
+    private const uint GlDepthBufferBit = 0x100;
+    private const int CullBackFaces = 1;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glClear(uint mask);
+    private ScreenLayout? _screen;
+
 
     public SceneRenderer(TextRenderer text) => _text = text;
 
@@ -56,6 +71,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The button under the pointer (drawn a little lighter).</summary>
     public GameObject? Hovered { get; set; }
+
+    /// <summary>
+    /// The last frame drawn is not yet final although nothing in the engine changed: a switch is
+    /// still sliding, or a text that changed size is shown stretched until it is rasterised again.
+    /// </summary>
+    public bool Settling { get; private set; }
 
     /// <summary>Texts rasterised so far (for measurements).</summary>
     public int TextRasterCount { get; private set; }
@@ -79,18 +100,20 @@ internal sealed class SceneRenderer : IDisposable
     private sealed class PictureEntry
     {
         public Texture2D? Texture;
+        public bool Opaque;
+        public bool Exact;
         public long UsedAt;
     }
 
     private unsafe void InitGpu()
     {
-        _sphere = SphereMeshes.Sphere(64, 128);
         _ring = SphereMeshes.Ring(128);
         _plane = SphereMeshes.Plane();
         _shader = Raylib.LoadShaderFromMemory(SphereMeshes.VertexShader, SphereMeshes.FragmentShader);
         _locLight = Raylib.GetShaderLocation(_shader, "lightDir");
         _locLit = Raylib.GetShaderLocation(_shader, "lit");
         _locOffset = Raylib.GetShaderLocation(_shader, "uvOffset");
+        _locEdge = Raylib.GetShaderLocation(_shader, "edgePixels");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         var img = Raylib.GenImageColor(2, 2, RColor.White);
@@ -99,48 +122,112 @@ internal sealed class SceneRenderer : IDisposable
         _gpuReady = true;
     }
 
-    /// <summary>Draws the screen; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(Engine engine, Letterbox box)
+    /// <summary>
+    /// Draws the parts of the screen inside the clip rectangles (window pixels) into the current
+    /// target, leaving every other pixel as it was; call between BeginDrawing and EndDrawing (or
+    /// in a texture's drawing mode). <see cref="Damage"/> gives the rectangles that changed.
+    /// </summary>
+    /// <param name="advance">Move the renderer's own animations (a switch sliding) on by the engine's frame time; false draws the same moment again.</param>
+    public void Draw(Engine engine, Letterbox box, ReadOnlySpan<PixelRect> clips, bool advance = true)
     {
         if (!_gpuReady) InitGpu();
         _pictures.Report ??= engine.Resources.Problem;
         _frame++;
+        _pictures.Frame = _frame;
+        _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
+        Settling = false;
         _box = box;
-        _meshIndex = 0;
-        _lastWasSphere = false;
-
-        Raylib.ClearBackground(RColor.Black);
-        var (cx, cy, cw, ch) = box.CanvasPixels;
-        Raylib.BeginScissorMode(cx, cy, cw, ch);
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var bg = engine.Screens.Current?.Background ?? PColor.Black;
-        Raylib.DrawRectangle(cx, cy, cw, ch, Premultiplied(bg.WithAlpha(1)));
-
         var objects = engine.Screens.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var (cx, cy, cw, ch) = box.CanvasPixels;
+        var canvas = new PixelRect(cx, cy, cx + cw, cy + ch);
+        // What an opaque picture covering the whole canvas hides is not drawn at all.
+        if (!ReferenceEquals(engine.Screens.Current, _screen)) RasterizeAhead(objects);
+        var first = CoveringPicture(objects);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var clip in clips)
+        {
+            _meshIndex = 0;
+            _lastWasSphere = false;
+            _depthCleared = false;
+            var inside = clip.Intersect(canvas);
+            if (inside != clip)
+            {
+                // The letterbox bars; the canvas itself is painted over in full below.
+                Raylib.BeginScissorMode(clip.X0, clip.Y0, clip.Width, clip.Height);
+                Raylib.ClearBackground(RColor.Black);
+            }
+            if (inside.IsEmpty)
+            {
+                Raylib.EndScissorMode();
+                continue;
+            }
+            Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (first < 0)
+            {
+                var bg = engine.Screens.Current?.Background ?? PColor.Black;
+                Raylib.DrawRectangle(cx, cy, cw, ch, Premultiplied(bg.WithAlpha(1)));
+            }
+            for (var i = Math.Max(0, first); i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                if (_drawn.TryGetValue(o, out var seen) && seen.Scan == _scan && !seen.Bounds.Intersects(inside)) continue;
+                var look = LookOf(o);
+                if (look.Alpha <= 0.001f) continue;
+                var comps = o.Components;
+                for (var k = 0; k < comps.Count; k++)
+                {
+                    switch (comps[k])
+                    {
+                        case Shape s: DrawShape(o, s, look); break;
+                        case Image img: DrawImage(o, img, look); break;
+                        case TextLabel t: DrawText(o, t, look); break;
+                        case Toggle tg: DrawToggle(o, tg, look); break;
+                        case MeshRenderer m: DrawMesh(o, m, look); break;
+                    }
+                }
+            }
+            Raylib.EndBlendMode();
+            Raylib.EndScissorMode();
+        }
+        if (!ReferenceEquals(engine.Screens.Current, _screen))
+        {
+            // A new screen: what the old one showed goes at once.
+            _screen = engine.Screens.Current;
+            Evict(_frame);
+        }
+        else if (_frame % 120 == 0) Evict(_frame - EvictAfterFrames);
+    }
+
+    /// <summary>Draws the whole window.</summary>
+    public void DrawAll(Engine engine, Letterbox box, bool advance = true)
+    {
+        Span<PixelRect> all = stackalloc PixelRect[1];
+        all[0] = new PixelRect(0, 0, box.WindowWidth, box.WindowHeight);
+        Draw(engine, box, all, advance);
+    }
+
+    /// <summary>
+    /// The last object in drawing order that is a picture covering the whole canvas, opaque and
+    /// unrotated (its raster already made), or -1.
+    /// </summary>
+    private int CoveringPicture(IReadOnlyList<GameObject> objects)
+    {
+        for (var i = objects.Count - 1; i >= 0; i--)
         {
             var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var img = o.GetComponent<Image>();
+            if (img?.Sprite is not { } sprite || img.Color.A < 1 || img.PreserveAspect) continue;
             var look = LookOf(o);
-            if (look.Alpha <= 0.001f) continue;
-            var comps = o.Components;
-            for (var k = 0; k < comps.Count; k++)
-            {
-                switch (comps[k])
-                {
-                    case Shape s: DrawShape(o, s, look); break;
-                    case Image img: DrawImage(o, img, look); break;
-                    case TextLabel t: DrawText(o, t, look); break;
-                    case Toggle tg: DrawToggle(o, tg, look); break;
-                    case MeshRenderer m: DrawMesh(o, m, look); break;
-                }
-            }
+            if (look.Alpha < 1 || look.Scale != 1 || ScreenAngle(o) != 0) continue;
+            var (c, size) = o.Transform.WorldRect;
+            if (c.X - size.X / 2 > 0 || c.Y - size.Y / 2 > 0 || c.X + size.X / 2 < Engine.CanvasWidth || c.Y + size.Y / 2 < Engine.CanvasHeight) continue;
+            var key = (sprite.Path, Math.Max(1, (int)MathF.Round(size.X * _box.Scale)), Math.Max(1, (int)MathF.Round(size.Y * _box.Scale)));
+            if (_sprites.TryGetValue(key, out var e) && e.Opaque && e.Exact) return i;
         }
-
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
-        if (_frame % 120 == 0) Evict();
+        return -1;
     }
 
     // ---- how buttons change the look of their object and its children ----
@@ -326,29 +413,112 @@ internal sealed class SceneRenderer : IDisposable
             w = natural.Width * fit;
             h = natural.Height * fit;
         }
-        var tex = SpriteTexture(sprite.Path, w, h);
-        if (tex is not { } t) return;
-        DrawTexture(t, _box.ToWindow(c), w, h, ScreenAngle(o), Premultiplied(Apply(img.Color, look)));
+        var e = SpriteTexture(img, sprite.Path, w, h);
+        if (e?.Texture is not { } t) return;
+        var tint = Premultiplied(Apply(img.Color, look));
+        var angle = ScreenAngle(o);
+        var centre = _box.ToWindow(c);
+        if (e.Exact)
+        {
+            // Drawn pixel for pixel: the raster was made at this very size.
+            w = t.Width;
+            h = t.Height;
+        }
+        if (e.Opaque && tint.A == 255 && angle == 0)
+        {
+            // An opaque picture covers what lies beneath: no blending needed.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexture(t, centre, w, h, 0, tint);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else DrawTexture(t, centre, w, h, angle, tint);
     }
 
     /// <summary>
-    /// The sprite rasterised a little larger than asked (sizes step by an eighth of an octave),
-    /// so a picture that grows or shrinks in an animation is not rasterised again every frame.
+    /// A screen's first frame: the rasters of its pictures are made side by side on the
+    /// processor's cores (each parsed picture is drawn into a bitmap of its own) rather than one
+    /// after another as the objects are drawn, so a new screen shows sooner.
     /// </summary>
-    private Texture2D? SpriteTexture(string path, float w, float h)
+    private void RasterizeAhead(IReadOnlyList<GameObject> objects)
+    {
+        _ahead.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Image>() is not { Sprite: { } sprite } img) continue;
+            var look = LookOf(o);
+            if (look.Alpha <= 0.001f) continue;
+            var (_, size) = RectOf(o, look);
+            if (size.X <= 0 || size.Y <= 0) continue;
+            var w = size.X * _box.Scale;
+            var h = size.Y * _box.Scale;
+            // Parsed here, one after another; only the drawing into bitmaps goes side by side.
+            var natural = _pictures.NaturalSize(sprite.Path);
+            if (img.PreserveAspect && natural is { } n)
+            {
+                var fit = Math.Min(w / n.Width, h / n.Height);
+                w = n.Width * fit;
+                h = n.Height * fit;
+            }
+            var key = (sprite.Path, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)));
+            if (_pictures.IsParsedSvg(sprite.Path) && !_sprites.ContainsKey(key) && !_ahead.Contains(key)) _ahead.Add(key);
+        }
+        if (_ahead.Count < 2) return;
+        var bitmaps = new SKBitmap?[_ahead.Count];
+        Parallel.For(0, _ahead.Count, k => bitmaps[k] = _pictures.RasterizeParsed(_ahead[k].Path, _ahead[k].W, _ahead[k].H));
+        for (var k = 0; k < _ahead.Count; k++)
+        {
+            var e = new PictureEntry { Exact = true, UsedAt = _frame };
+            if (bitmaps[k] is { } bmp)
+            {
+                e.Texture = Textures.Upload(bmp, smooth: false);
+                e.Opaque = Textures.IsOpaque(bmp);
+                bmp.Dispose();
+            }
+            PictureRasterCount++;
+            _sprites[_ahead[k]] = e;
+        }
+    }
+
+    /// <summary>
+    /// The sprite's raster for a picture drawn w × h pixels. A picture at rest is rasterised at
+    /// exactly its drawn size and drawn pixel for pixel. While its size changes from one drawn
+    /// frame to the next (an animation), rasters a little larger than asked are used (sizes step
+    /// by an eighth of an octave, so it is not rasterised again every frame) and the picture is
+    /// rasterised at its exact size once it stops.
+    /// </summary>
+    private PictureEntry? SpriteTexture(Image img, string path, float w, float h)
     {
         static int Step(float v) => (int)MathF.Ceiling(MathF.Pow(2, MathF.Ceiling(MathF.Log2(Math.Max(1, v)) * 8) / 8));
-        var key = (path, Step(w), Step(h));
+        var exactW = Math.Max(1, (int)MathF.Round(w));
+        var exactH = Math.Max(1, (int)MathF.Round(h));
+        if (!_imageSizes.TryGetValue(img, out var last)) last = (exactW, exactH, -1, false);
+        bool changing;
+        if (last.Frame == _frame) changing = last.Changing;
+        else
+        {
+            changing = last.Frame == _frame - 1 && (last.W != exactW || last.H != exactH);
+            _imageSizes[img] = (exactW, exactH, _frame, changing);
+        }
+        var key = changing ? (path, Step(w), Step(h)) : (path, exactW, exactH);
         if (!_sprites.TryGetValue(key, out var e))
         {
-            e = new PictureEntry();
+            e = new PictureEntry { Exact = !changing };
             using var bmp = _pictures.Rasterize(path, key.Item2, key.Item3);
             PictureRasterCount++;
-            if (bmp is not null) e.Texture = Textures.Upload(bmp);
+            if (bmp is not null)
+            {
+                e.Texture = Textures.Upload(bmp, smooth: changing);
+                e.Opaque = Textures.IsOpaque(bmp);
+            }
             _sprites[key] = e;
         }
+        else if (!changing) e.Exact = true;
+        if (changing) StillSettling(img.GameObject);
         e.UsedAt = _frame;
-        return e.Texture;
+        return e;
     }
 
     private static void DrawTexture(Texture2D t, Vector2 centre, float w, float h, float angle, RColor tint)
@@ -407,6 +577,7 @@ internal sealed class SceneRenderer : IDisposable
             e.RenderedAt = _frame;
             TextRasterCount++;
         }
+        else if (!sameSize) StillSettling(o);
         e.UsedAt = _frame;
         DrawTexture(e.Texture, _box.ToWindow(c), w > 0 ? w : e.Texture.Width, h > 0 ? h : e.Texture.Height,
             ScreenAngle(o), Premultiplied(Apply(label.Color, look)));
@@ -424,10 +595,12 @@ internal sealed class SceneRenderer : IDisposable
         var tw = th * 1.8f;
         var centre = _box.ToWindow(c);
         var target = t.IsOn ? 1f : 0f;
-        if (!_knobs.TryGetValue(t, out var k)) k = target;
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
-        k = k < target ? Math.Min(target, k + dt / 0.15f) : Math.Max(target, k - dt / 0.15f);
-        _knobs[t] = k;
+        if (!_knobs.TryGetValue(t, out var slide)) slide = (target, _frame);
+        var k = slide.Value;
+        // The knob moves once a frame, however many parts of the frame are drawn.
+        if (slide.Frame != _frame) k = k < target ? Math.Min(target, k + _dt / 0.15f) : Math.Max(target, k - _dt / 0.15f);
+        _knobs[t] = (k, _frame);
+        if (k != target) StillSettling(o);
         var eased = k * k * (3 - 2 * k);
         var on = new PColor(0.27f, 0.78f, 0.36f);
         var off = new PColor(0.62f, 0.64f, 0.68f);
@@ -453,7 +626,7 @@ internal sealed class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         var radius = size.X / 2;
         if (radius <= 0) return;
-        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath) : null;
+        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath, radius * _box.Scale) : null;
         var texture = tex ?? _white;
 
         Rlgl.DrawRenderBatchActive();
@@ -482,21 +655,46 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locLight, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLit, lit, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
+        // The sphere's rim is smoothed in the shader (no multisampling): its radius in pixels.
+        var radiusPixels = radius * _box.Scale;
+        Raylib.SetShaderValue(_shader, _locEdge, m.Mesh == MeshKind.Sphere ? radiusPixels : 0f, ShaderUniformDataType.Float);
         var tint = Apply(m.Color, look);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(
             (byte)(Math.Clamp(tint.R, 0, 1) * 255), (byte)(Math.Clamp(tint.G, 0, 1) * 255),
             (byte)(Math.Clamp(tint.B, 0, 1) * 255), (byte)(Math.Clamp(tint.A, 0, 1) * 255));
 
+        if (!_depthCleared)
+        {
+            // Depth is cleared where it is used, once a part of a frame: only screens with bodies pay for it.
+            glClear(GlDepthBufferBit);
+            _depthCleared = true;
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        var mesh = m.Mesh switch { MeshKind.Ring => _ring, MeshKind.Plane => _plane, _ => _sphere };
+        // A sphere shows only its near side: its far side is not drawn at all (half the work, and
+        // its rim is the near side's alone, whatever else is drawn in the same part of the frame).
+        if (m.Mesh == MeshKind.Sphere)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullBackFaces);
+        }
+        var mesh = m.Mesh switch { MeshKind.Ring => _ring, MeshKind.Plane => _plane, _ => Sphere(radiusPixels) };
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    /// <summary>The sphere mesh fine enough for a body of that radius in pixels (made on first use).</summary>
+    private Mesh Sphere(float radiusPixels)
+    {
+        var level = SphereMeshes.LevelFor(radiusPixels);
+        if (_spheres[level].VertexCount == 0) _spheres[level] = SphereMeshes.SphereAt(level);
+        return _spheres[level];
     }
 
     /// <summary>
@@ -530,15 +728,29 @@ internal sealed class SceneRenderer : IDisposable
             0, 0, 0, 1);
     }
 
-    private Texture2D? MaterialTexture(string path)
+    /// <summary>
+    /// A body's texture, as wide as the body's circumference in pixels needs (a power of two, at
+    /// most the picture's own width), mipmapped: a small body does not hold a large texture.
+    /// </summary>
+    private Texture2D? MaterialTexture(string path, float radiusPixels)
     {
-        if (_materials.TryGetValue(path, out var t)) return t;
+        var wanted = (int)Math.Min(int.MaxValue / 2, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(128, (int)MathF.Ceiling(2 * MathF.PI * radiusPixels))));
+        if (_materialWidths.TryGetValue(path, out var natural)) wanted = Math.Min(wanted, natural);
+        if (_materials.TryGetValue((path, wanted), out var t))
+        {
+            _materialUse[(path, wanted)] = _frame;
+            return t;
+        }
         t = null;
         if (File.Exists(path))
         {
             var image = Raylib.LoadImage(path);
             if (image.Width > 0)
             {
+                _materialWidths[path] = image.Width;
+                if (wanted < image.Width)
+                    Raylib.ImageResize(ref image, wanted, Math.Max(1, image.Height * wanted / image.Width));
+                else wanted = image.Width;
                 var tex = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
@@ -548,15 +760,17 @@ internal sealed class SceneRenderer : IDisposable
             else _pictures.Report?.Invoke($"texture {path} cannot be decoded");
             Raylib.UnloadImage(image);
         }
-        _materials[path] = t;
+        _materials[(path, wanted)] = t;
+        _materialUse[(path, wanted)] = _frame;
         return t;
     }
 
     // ---- cache upkeep ----
 
-    private void Evict()
+    /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
+    private void Evict(long old)
     {
-        var old = _frame - EvictAfterFrames;
+        _pictures.Forget(old);
         _staleLabels.Clear();
         foreach (var (label, e) in _labels)
             if (e.UsedAt < old) _staleLabels.Add(label);
@@ -574,6 +788,18 @@ internal sealed class SceneRenderer : IDisposable
             if (_sprites[key].Texture is { } t) Raylib.UnloadTexture(t);
             _sprites.Remove(key);
         }
+        _staleMaterials.Clear();
+        foreach (var (key, used) in _materialUse)
+            if (used < old) _staleMaterials.Add(key);
+        foreach (var key in _staleMaterials)
+        {
+            if (_materials.Remove(key, out var tex) && tex is { } t) Raylib.UnloadTexture(t);
+            _materialUse.Remove(key);
+        }
+        _staleImages.Clear();
+        foreach (var (img, size) in _imageSizes)
+            if (size.Frame < old || img.GameObject is null || img.GameObject.IsDestroyed) _staleImages.Add(img);
+        foreach (var img in _staleImages) _imageSizes.Remove(img);
         _staleToggles.Clear();
         foreach (var t in _knobs.Keys)
             if (t.GameObject is null || t.GameObject.IsDestroyed) _staleToggles.Add(t);
@@ -590,7 +816,8 @@ internal sealed class SceneRenderer : IDisposable
         _materials.Clear();
         if (_gpuReady)
         {
-            Raylib.UnloadMesh(_sphere);
+            for (var i = 0; i < _spheres.Length; i++)
+                if (_spheres[i].VertexCount != 0) Raylib.UnloadMesh(_spheres[i]);
             Raylib.UnloadMesh(_ring);
             Raylib.UnloadMesh(_plane);
             Raylib.UnloadShader(_shader);

@@ -13,6 +13,29 @@ internal static class SphereMeshes
 {
     public const float RingInner = 0.56f;
 
+    /// <summary>How many sphere meshes there are, from coarse to fine.</summary>
+    public const int Levels = 4;
+
+    /// <summary>Slices around the sphere at a level (rings from pole to pole are half as many).</summary>
+    public static int SlicesAt(int level) => 16 << level;
+
+    /// <summary>
+    /// The coarsest level whose outline stays within a third of a pixel of a true circle of that
+    /// radius: a body 80 pixels wide needs 32 slices, one 300 pixels wide 64, a larger one 128.
+    /// Fewer triangles matter most where no graphics card helps.
+    /// </summary>
+    public static int LevelFor(float radiusPixels)
+    {
+        for (var level = 0; level < Levels - 1; level++)
+        {
+            var slices = SlicesAt(level);
+            if (radiusPixels * (1 - MathF.Cos(MathF.PI / slices)) <= 1f / 3) return level;
+        }
+        return Levels - 1;
+    }
+
+    public static Mesh SphereAt(int level) => Sphere(SlicesAt(level) / 2, SlicesAt(level));
+
     public static unsafe Mesh Sphere(int rings, int slices)
     {
         var vertexCount = (rings + 1) * (slices + 1);
@@ -141,19 +164,26 @@ internal static class SphereMeshes
         uniform vec3 lightDir;
         uniform float lit;
         uniform vec2 uvOffset;
+        uniform float edgePixels;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord + uvOffset) * colDiffuse;
+            vec3 n = normalize(fragNormal);
             float light = 1.0;
             if (lit > 0.5)
             {
-                float d = dot(normalize(fragNormal), lightDir);
+                float d = dot(n, lightDir);
                 float day = smoothstep(-0.12, 0.28, d);
                 float diffuse = 0.62 + 0.38 * clamp(d, 0.0, 1.0);
                 light = mix(0.12, 1.0, day * diffuse);
             }
-            finalColor = vec4(texel.rgb * light * texel.a, texel.a);
+            // The rim: how far inside the outline this pixel lies, in pixels, as its coverage.
+            float cover = 1.0;
+            if (edgePixels > 0.0)
+                cover = clamp(edgePixels * (1.0 - sqrt(max(0.0, 1.0 - n.z * n.z))) + 0.25, 0.0, 1.0);
+            float a = texel.a * cover;
+            finalColor = vec4(texel.rgb * light * a, a);
         }
         """;
 }

@@ -23,4 +23,15 @@ internal static class Textures
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
+
+    /// <summary>True when every pixel of the bitmap is fully opaque.</summary>
+    public static unsafe bool IsOpaque(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType != SKColorType.Rgba8888) return false;
+        var pixels = new ReadOnlySpan<uint>((void*)bitmap.GetPixels(), bitmap.Width * bitmap.Height);
+        // Alpha is the high byte of each little-endian RGBA pixel.
+        foreach (var p in pixels)
+            if (p < 0xFF000000u) return false;
+        return true;
+    }
 }

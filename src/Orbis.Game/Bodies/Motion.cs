@@ -4,7 +4,7 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>Spins its object about the local z axis at a constant speed (degrees a second).</summary>
-public sealed class Rodar : Component
+public sealed class Rodar : Component, IDecorativeMotion
 {
     public float velocidaderoda;
     private float z;
@@ -18,7 +18,7 @@ public sealed class Rodar : Component
 }
 
 /// <summary>Spins its object about the local y axis at a constant speed (degrees a second).</summary>
-public sealed class rodar3d : Component
+public sealed class rodar3d : Component, IDecorativeMotion
 {
     public float velocidaderoda;
     private float y;

@@ -8,7 +8,7 @@ namespace Orbis.Game;
 /// out and in forever at one of three speeds (a step per frame), starting by fading out from the
 /// alpha its picture starts with. The star's colour is its picture's own: the tint is white.
 /// </summary>
-public sealed class Estrelas : Component
+public sealed class Estrelas : Component, IDecorativeMotion
 {
     private static readonly float[] Steps = { 0.002f, 0.008f, 0.005f };
     private static readonly float[] Sizes = { 0.5f, 0.3f, 0.1f };
@@ -44,7 +44,7 @@ public sealed class Estrelas : Component
 /// (t × <see cref="scrollSpeed2"/>, −t × <see cref="scrollSpeed"/>), so a sky or a cloud layer
 /// drifts and wraps around.
 /// </summary>
-public sealed class offset : Component
+public sealed class offset : Component, IDecorativeMotion
 {
     public float scrollSpeed;
     public float scrollSpeed2;

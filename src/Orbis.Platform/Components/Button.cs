@@ -11,7 +11,13 @@ public sealed class Button : Component
     private Component? _target;
     private MethodInfo? _method;
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set => SetVisual(ref _interactable, value);
+    }
 
     /// <summary>The action the click calls.</summary>
     public string OnClick { get; set; } = "";

@@ -16,15 +16,45 @@ public enum MeshKind
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public MeshKind Mesh { get; set; } = MeshKind.Sphere;
+    private MeshKind _mesh = MeshKind.Sphere;
 
-    public Material? Material { get; set; }
+    public MeshKind Mesh
+    {
+        get => _mesh;
+        set => SetVisual(ref _mesh, value);
+    }
 
-    public Color Color { get; set; } = Color.White;
+    private Material? _material;
+
+    public Material? Material
+    {
+        get => _material;
+        set => SetVisual(ref _material, value);
+    }
+
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set => SetVisual(ref _color, value);
+    }
+
+    private System.Numerics.Vector3 _light;
 
     /// <summary>Light the body from this direction (canvas axes); unlit when zero.</summary>
-    public System.Numerics.Vector3 Light { get; set; }
+    public System.Numerics.Vector3 Light
+    {
+        get => _light;
+        set => SetVisual(ref _light, value);
+    }
+
+    private System.Numerics.Vector2 _textureOffset;
 
     /// <summary>Offset of the texture, for scrolling textures.</summary>
-    public System.Numerics.Vector2 TextureOffset { get; set; }
+    public System.Numerics.Vector2 TextureOffset
+    {
+        get => _textureOffset;
+        set => SetVisual(ref _textureOffset, value);
+    }
 }

@@ -14,7 +14,23 @@ public abstract class Component
 
     public Transform Transform => GameObject.Transform;
 
+    protected Component() => IsDecorative = this is IDecorativeMotion;
+
     internal bool Created { get; set; }
+
+    /// <summary>The controller's per-frame changes are decoration (see <see cref="IDecorativeMotion"/>).</summary>
+    internal bool IsDecorative { get; }
+
+    /// <summary>Notes a change to what this component draws (see <see cref="Engine.VisualVersion"/>).</summary>
+    protected void VisualChanged() => GameObject?.Engine.VisualChanged();
+
+    /// <summary>Sets a field a drawn property keeps, noting a visible change when the value is new.</summary>
+    protected void SetVisual<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        VisualChanged();
+    }
 
     internal bool StartedOnce { get; set; }
 
@@ -47,6 +63,15 @@ public abstract class Component
 
     /// <summary>A routine step that resumes after the given number of seconds.</summary>
     protected static Wait WaitSeconds(double seconds) => new(seconds);
+}
+
+/// <summary>
+/// Marks a controller whose per-frame update only keeps a decoration moving on its own (a body
+/// turning about its axis): what it changes there counts in <see cref="Engine.DecorativeVersion"/>,
+/// which a window may show at a lower frame rate than the changes that tell something.
+/// </summary>
+public interface IDecorativeMotion
+{
 }
 
 /// <summary>What a timed routine yields to wait a number of seconds.</summary>

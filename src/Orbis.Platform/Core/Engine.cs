@@ -36,6 +36,9 @@ public sealed class Engine
     private bool _screenStarted;
     private bool _anyOnTop;
     private int _order;
+    private long _visualVersion;
+    private long _decorativeVersion;
+    private bool _decorating;
 
     public Engine(EngineOptions options)
     {
@@ -75,6 +78,29 @@ public sealed class Engine
     internal List<Animator> Animators { get; } = new();
 
     internal List<GameObject> AllObjects => _objects;
+
+    /// <summary>
+    /// A count that goes up whenever something that can be seen changes: an object made,
+    /// destroyed, shown, hidden or moved to another parent, a transform, a drawn component's
+    /// colour, text, picture or shape, a screen loaded. Setting a value equal to the one held
+    /// changes nothing. A window compares it with the count of its last drawn frame and keeps
+    /// that frame on screen while the two are equal.
+    /// </summary>
+    public long VisualVersion => _visualVersion;
+
+    /// <summary>
+    /// Like <see cref="VisualVersion"/>, for the changes made by the per-frame updates of
+    /// decorative controllers (<see cref="IDecorativeMotion"/>): motion that goes on by itself,
+    /// which a window may show at a lower frame rate.
+    /// </summary>
+    public long DecorativeVersion => _decorativeVersion;
+
+    /// <summary>Notes that something visible changed (see <see cref="VisualVersion"/>).</summary>
+    public void VisualChanged()
+    {
+        if (_decorating) _decorativeVersion++;
+        else _visualVersion++;
+    }
 
     /// <summary>True while the app is paused or out of focus, as told by the host.</summary>
     public bool Paused { get; private set; }
@@ -120,6 +146,7 @@ public sealed class Engine
         for (var i = o.Children.Count - 1; i >= 0; i--) Destroy(o.Children[i]);
         o.IsDestroyed = true;
         _dirty = true;
+        _visualVersion++;
         Routines.EndOwnedBy(o);
         foreach (var c in o.Components)
             if (c.Created) c.OnDestroy();
@@ -219,7 +246,13 @@ public sealed class Engine
             var c = _components[i];
             var o = c.GameObject;
             if (!c.StartedOnce || o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            c.OnUpdate();
+            if (c.IsDecorative)
+            {
+                _decorating = true;
+                try { c.OnUpdate(); }
+                finally { _decorating = false; }
+            }
+            else c.OnUpdate();
         }
 
         Routines.Resume();
@@ -312,6 +345,7 @@ public sealed class Engine
         var at = _anyOnTop ? _objects.FindIndex(static x => x.OnTop && !x.IsDestroyed) : -1;
         if (at < 0) _objects.Add(o);
         else _objects.Insert(at, o);
+        _visualVersion++;
         return o;
     }
 
@@ -320,6 +354,7 @@ public sealed class Engine
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        _visualVersion++;
         if (c.GameObject.ActiveInHierarchy && !c.Created)
         {
             c.Created = true;

@@ -60,14 +60,22 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        Engine.VisualChanged();
         if (Started) Engine.Trace.Active(Name, value);
         if (value && ActiveInHierarchy) Engine.ObjectActivated(this);
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        Engine.VisualChanged();
+    }
 
     public void SetParent(GameObject? parent)
     {
+        if (ReferenceEquals(Parent, parent)) return;
+        Engine.VisualChanged();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);

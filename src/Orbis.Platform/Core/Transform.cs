@@ -10,17 +10,47 @@ public sealed class Transform
 {
     private Vector3 _euler;
     private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _position;
+    private Vector3 _scale = Vector3.One;
+    private Vector2 _size;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _position;
+        set
+        {
+            if (_position == value) return;
+            _position = value;
+            Changed();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _scale;
+        set
+        {
+            if (_scale == value) return;
+            _scale = value;
+            Changed();
+        }
+    }
 
     /// <summary>Width and height of the object's rectangle, centred on its position.</summary>
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            Changed();
+        }
+    }
 
     /// <summary>Euler angles in degrees, applied z first, then x, then y.</summary>
     public Vector3 LocalEulerAngles
@@ -28,8 +58,10 @@ public sealed class Transform
         get => _euler;
         set
         {
+            if (_euler == value) return;
             _euler = value;
             _rotation = FromEuler(value);
+            Changed();
         }
     }
 
@@ -38,10 +70,15 @@ public sealed class Transform
         get => _rotation;
         set
         {
-            _rotation = Quaternion.Normalize(value);
+            var q = Quaternion.Normalize(value);
+            if (q == _rotation) return;
+            _rotation = q;
             _euler = ToEuler(_rotation);
+            Changed();
         }
     }
+
+    private void Changed() => GameObject.Engine.VisualChanged();
 
     /// <summary>Turns the object about one of its own axes by the given degrees.</summary>
     public void Rotate(Vector3 localAxis, float degrees)
