@@ -44,8 +44,11 @@ internal static class HeadlessBench
 
         // A first pass fills the caches (clips, texts, animations met for the first time), then
         // the screen is loaded again and the same pass is measured.
+        // The measured pass draws the same random questions as the first, so that what it meets
+        // for the first time (a question's clip or picture) was met in the first pass.
         RunScript();
         host.Frames(frames);
+        engine.Random.Reseed(1);
         engine.Screens.Load(screen);
         host.Frame();
         RunScript();

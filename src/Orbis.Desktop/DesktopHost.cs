@@ -15,20 +15,25 @@ internal static class DesktopHost
     private const float MaxFrameTime = 0.1f;
 
     /// <summary>Runs the window until it is closed or the script ends; returns the number of failed script steps.</summary>
-    public static int Run(Engine engine, ScriptRunner? script, CommandLine options)
+    public static int Run(Func<Engine> makeEngine, ScriptRunner? script, CommandLine options)
     {
         var errors = Console.Error;
         NativeHeap.LimitArenas();
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.All : TraceLogLevel.Warning);
-        // The first screen is built while the window opens (the engine touches no window), so
-        // the window can show the first screen's colour at once; the fonts, the pictures and the
-        // sound device are made ready for its first full frame after that.
-        var begun = Task.Run(engine.Begin);
+        // The engine is made and its first screen built while the window opens (the engine
+        // touches no window), so the window can show the first screen's colour at once; the
+        // fonts, the pictures and the sound device are made ready for its first full frame after that.
+        var begun = Task.Run(() =>
+        {
+            var made = makeEngine();
+            made.Begin();
+            return made;
+        });
         // The window opens no larger than a common screen (X refuses sizes past 32767 and the GPU
         // runs out long before), then is made the size asked for, as far as the screen holds it.
         var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
         var opened = OpenWindow(openWidth, openHeight);
-        begun.GetAwaiter().GetResult();
+        var engine = begun.GetAwaiter().GetResult();
         if (!opened)
         {
             errors.WriteLine("orbis: cannot open a window (is there a display?)");

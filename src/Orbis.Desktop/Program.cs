@@ -180,18 +180,23 @@ internal static class Program
             ISystemServices system = cl.Headless
                 ? new FixedSystemServices(DesktopSystemServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable))
                 : new DesktopSystemServices();
-            var engine = OrbisApp.CreateEngine(content, settings, system, cl.Seed);
-            engine.Trace.Writer = trace;
-            engine.Trace.WriteFailed = why =>
-                errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({Echo.Cut(why)}); the run goes on without it");
-            engine.LogSink = line => errors.WriteLine("orbis: " + line);
+            Engine? made = null;
+            Engine Make()
+            {
+                var e = OrbisApp.CreateEngine(content, settings, system, cl.Seed);
+                e.Trace.Writer = trace;
+                e.Trace.WriteFailed = why =>
+                    errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({Echo.Cut(why)}); the run goes on without it");
+                e.LogSink = line => errors.WriteLine("orbis: " + line);
+                return made = e;
+            }
 
             int failures;
             try
             {
                 if (cl.Headless)
                 {
-                    var host = new HeadlessHost(engine);
+                    var host = new HeadlessHost(Make());
                     if (script is null)
                     {
                         errors.WriteLine("orbis: --headless without --script runs until interrupted");
@@ -201,7 +206,8 @@ internal static class Program
                 }
                 else
                 {
-                    failures = DesktopHost.Run(engine, script, cl);
+                    // The engine is made while the window opens.
+                    failures = DesktopHost.Run(Make, script, cl);
                 }
             }
             finally
@@ -216,7 +222,7 @@ internal static class Program
                     // Said already when the writer failed.
                 }
             }
-            if (engine.Trace.WriteFailure is not null) return 3;
+            if (made?.Trace.WriteFailure is not null) return 3;
             return failures > 0 ? 1 : 0;
         }
         finally
