@@ -172,6 +172,31 @@ public sealed class SoundTests
         Assert.True(margin >= 10, $"the narration is only {margin:0.0} dB above the music (voice RMS {voice:0.0000}, music RMS {music:0.0000})");
     }
 
+    /// <summary>
+    /// The music plays on through the screen changes (splash, menu, sky menu, lesson): no 50 ms
+    /// of the recording falls silent once it has risen, although a new screen's first frame
+    /// takes a while to build. The quietest 50 ms of the music file itself is -21 dBFS, -41 at
+    /// the lessons' volume, so -60 dBFS is a gap, not a quiet passage.
+    /// </summary>
+    [WindowFact]
+    public void The_music_goes_on_without_a_gap_when_the_screen_changes()
+    {
+        var musicOnly = Record("{\"lingua\": 2, \"voz\": 1}", LessonScript);
+        const double window = 0.05;
+        double? heard = null;
+        for (var t = 0.0; t + window < musicOnly.Seconds && heard is null; t += window)
+            if (Rms(musicOnly.Samples, t, t + window) > Math.Pow(10, -50 / 20.0)) heard = t;
+        Assert.True(heard is not null, "the music is never heard");
+        var gaps = new List<string>();
+        // From when it has risen to a moment before the app quits.
+        for (var t = heard!.Value + 1.5; t + window < musicOnly.Seconds - 1; t += window)
+        {
+            var level = 20 * Math.Log10(Math.Max(1e-6, Rms(musicOnly.Samples, t, t + window)));
+            if (level < -60) gaps.Add($"{t - heard.Value:0.00} s ({level:0} dBFS)");
+        }
+        Assert.True(gaps.Count == 0, $"the music falls silent {gaps.Count} times, seconds after it began: {string.Join(", ", gaps.Take(10))}");
+    }
+
     private static short[] ReadSamples(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -59,8 +59,10 @@ def main():
         ev_m,a_m=run(lingua,0,1,f'm{lingua}')
         plays=[(e['t'],e['clip']) for e in ev_v if e['ev']=='play' and e.get('obj')=='voz']
         ends={e['clip']:e['t'] for e in ev_v if e['ev']=='end' and e.get('obj')=='voz'}
-        # Align engine time to the recording by the first voice onset (a clip starts with 0.1 s of silence).
-        off_v=onset(a_v)-(plays[0][0]+0.1)
+        # Align engine time to the recording by the first voice onset (a clip starts with 0.1 s of
+        # silence): the first clip heard is the sky menu's introduction, not the lesson's first step.
+        first=min(e['t'] for e in ev_v if e['ev']=='play' and e.get('obj')!='musica')
+        off_v=onset(a_v)-(first+0.1)
         dur_m=len(a_m)/CH/RATE; dur_v=len(a_v)/CH/RATE
         quit_v=ev_v[-1]['t']; quit_m=ev_m[-1]['t']
         off_m=off_v+(dur_m-dur_v)-(quit_m-quit_v)   # the runs end alike: align the music run by its end

@@ -42,6 +42,9 @@ internal sealed class SoundOutput : IDisposable
     /// a device (libasound's on standard error, raylib's warning on standard output, where a
     /// trace may be going) are kept back unless ORBIS_RAYLIB_LOG asks for the libraries' logs.
     /// </summary>
+    /// <summary>Frames (at 44.1 kHz) in each of a stream's two sub-buffers.</summary>
+    public const int StreamFrames = 8192;
+
     public static SoundOutput Open(TextWriter errors)
     {
         var quiet = Environment.GetEnvironmentVariable("ORBIS_RAYLIB_LOG") is not { Length: > 0 };
@@ -54,6 +57,11 @@ internal sealed class SoundOutput : IDisposable
         if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) errors.WriteLine("orbis: no sound device; running without sound");
+        // Streams are fed once a frame. By default a stream holds only two device periods (about
+        // 20 ms), so a frame that loads a screen and rasterises its pictures left the music and
+        // the voice silent for a moment at every screen change; two sub-buffers of StreamFrames
+        // hold about 0.37 s. Volume changes still apply at once: they act when the sound is mixed.
+        if (ready) Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         return new SoundOutput(ready);
     }
 
