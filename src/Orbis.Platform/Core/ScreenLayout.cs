@@ -38,12 +38,12 @@ public sealed class ScreenLayout
     public required string Name { get; init; }
     public Color Background { get; init; } = new(0.04f, 0.07f, 0.16f, 1);
     public string? Back { get; init; }
-    public List<ObjectSpec> Objects { get; } = new();
+    public List<ObjectPlan> Objects { get; } = new();
 
     /// <summary>The parent layouts the screen is built on, nearest first.</summary>
     public IReadOnlyList<string> Parents { get; init; } = Array.Empty<string>();
 
-    public sealed class ObjectSpec
+    public sealed class ObjectPlan
     {
         public required string Name { get; init; }
         public Vector3 Position { get; init; }
@@ -52,7 +52,7 @@ public sealed class ScreenLayout
         public Vector3 Scale { get; init; } = Vector3.One;
         public bool Active { get; init; } = true;
         public List<(string Type, YamlMappingNode Members)> Components { get; } = new();
-        public List<ObjectSpec> Children { get; } = new();
+        public List<ObjectPlan> Children { get; } = new();
     }
 
     /// <summary>The folder under screens/ that holds the parent layouts.</summary>
@@ -157,11 +157,11 @@ public sealed class ScreenLayout
         _ => node,
     };
 
-    private static ObjectSpec ParseObject(YamlNode node)
+    private static ObjectPlan ParseObject(YamlNode node)
     {
         if (node is not YamlMappingNode map) throw new FormatException($"line {node.Start.Line}: an object must be a mapping");
         var name = (Get(map, "name") as YamlScalarNode)?.Value ?? throw new FormatException($"line {node.Start.Line}: an object without a name");
-        var spec = new ObjectSpec
+        var plan = new ObjectPlan
         {
             Name = name,
             Position = Get(map, "pos") is { } p ? Vec3(p, 0) : Vector3.Zero,
@@ -174,7 +174,7 @@ public sealed class ScreenLayout
         {
             var key = ((YamlScalarNode)k).Value!;
             if (Reserved.Contains(key)) continue;
-            spec.Components.Add((key, v as YamlMappingNode ?? new YamlMappingNode()));
+            plan.Components.Add((key, v as YamlMappingNode ?? new YamlMappingNode()));
         }
         if (Get(map, "components") is YamlSequenceNode comps)
         {
@@ -185,12 +185,12 @@ public sealed class ScreenLayout
                 var members = new YamlMappingNode();
                 foreach (var (ck, cv) in cm.Children)
                     if (((YamlScalarNode)ck).Value != "type") members.Add(ck, cv);
-                spec.Components.Add((t.Value!, members));
+                plan.Components.Add((t.Value!, members));
             }
         }
         if (Get(map, "children") is YamlSequenceNode children)
-            foreach (var c in children) spec.Children.Add(ParseObject(c));
-        return spec;
+            foreach (var c in children) plan.Children.Add(ParseObject(c));
+        return plan;
     }
 
     internal static YamlNode? Get(YamlMappingNode map, string key) =>
@@ -233,40 +233,40 @@ internal sealed class ScreenBuilder
 
     public List<GameObject> Build()
     {
-        foreach (var spec in _layout.Objects) Make(spec, null, spec.Name);
+        foreach (var plan in _layout.Objects) Make(plan, null, plan.Name);
         foreach (var a in _late) a();
         return _made;
     }
 
-    private void Make(ScreenLayout.ObjectSpec spec, GameObject? parent, string path)
+    private void Make(ScreenLayout.ObjectPlan plan, GameObject? parent, string path)
     {
-        var o = _engine.NewObject(spec.Name);
+        var o = _engine.NewObject(plan.Name);
         o.SetParent(parent);
-        o.SetActiveSilently(spec.Active);
-        o.Transform.LocalPosition = spec.Position;
-        o.Transform.Size = spec.Size;
-        o.Transform.LocalEulerAngles = spec.Rotation;
-        o.Transform.LocalScale = spec.Scale;
+        o.SetActiveSilently(plan.Active);
+        o.Transform.LocalPosition = plan.Position;
+        o.Transform.Size = plan.Size;
+        o.Transform.LocalEulerAngles = plan.Rotation;
+        o.Transform.LocalScale = plan.Scale;
         _made.Add(o);
-        foreach (var (type, members) in ComponentsOf(spec, path))
+        foreach (var (type, members) in ComponentsOf(plan, path))
         {
             var c = (Component)Activator.CreateInstance(type)!;
             c.GameObject = o;
             foreach (var (k, v) in members.Children) SetMember(c, ((YamlScalarNode)k).Value!, v, path);
             o.AttachLoaded(c);
         }
-        foreach (var child in spec.Children) Make(child, o, path + "/" + child.Name);
+        foreach (var child in plan.Children) Make(child, o, path + "/" + child.Name);
     }
 
     /// <summary>
     /// The object's components with their members; a component named by an abstract class gives
     /// its members to the object's component that derives from it (whose own members win).
     /// </summary>
-    private List<(Type Type, YamlMappingNode Members)> ComponentsOf(ScreenLayout.ObjectSpec spec, string path)
+    private List<(Type Type, YamlMappingNode Members)> ComponentsOf(ScreenLayout.ObjectPlan plan, string path)
     {
         var list = new List<(Type Type, YamlMappingNode Members)>();
         var bases = new List<(Type Type, YamlMappingNode Members)>();
-        foreach (var (typeName, members) in spec.Components)
+        foreach (var (typeName, members) in plan.Components)
         {
             if (_engine.Registry.Find(typeName) is { } type) list.Add((type, members));
             else if (_engine.Registry.FindBase(typeName) is { } baseType) bases.Add((baseType, members));
