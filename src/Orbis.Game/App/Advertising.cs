@@ -3,9 +3,10 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>
-/// The interstitial advert of the screens that lead back to the main menu: each of them asks for
-/// one when its screen starts (<see cref="Request"/>), notes whether the app is paused or out of
-/// focus, and leaves for the main menu through <see cref="LeaveForMenu"/>.
+/// The interstitial advert of the screens that lead back to the main menu (each a
+/// <see cref="LeadsToMenu"/>): each asks for one when its screen starts (<see cref="Request"/>),
+/// notes whether the app is paused or out of focus, and leaves for the main menu through
+/// <see cref="LeaveForMenu"/>.
 /// </summary>
 public static class Advertising
 {
@@ -32,4 +33,22 @@ public static class Advertising
         if (interstitial is not null && interstitial.IsLoaded() && !isPaused) interstitial.Show();
         engine.Screens.Load(Screens.Menu);
     }
+}
+
+/// <summary>
+/// A screen controller with a way back to the main menu that may show an advert: it asks for one
+/// when its screen starts, notes whether the app is paused or out of focus, and leaves through
+/// <see cref="LeaveForMenu"/>.
+/// </summary>
+public abstract class LeadsToMenu : Component
+{
+    private IInterstitial? interstitial;
+    private bool isPaused;
+
+    public override void OnStart() => interstitial = Advertising.Request(Engine);
+    public override void OnPause(bool paused) => isPaused = paused;
+    public override void OnFocus(bool focused) => isPaused = !focused;
+
+    /// <summary>To the main menu, the advert shown first when it is ready and the app in the foreground.</summary>
+    protected void LeaveForMenu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
 }

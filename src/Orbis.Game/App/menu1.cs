@@ -3,14 +3,12 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>The sky menu: opens the six sky lessons and switches the display style of the bodies.</summary>
-public sealed class menu1 : Component
+public sealed class menu1 : LeadsToMenu
 {
     public Image? btmalha;
     public MeshRenderer? planeta;
     public MeshRenderer? luamesh;
 
-    private IInterstitial? interstitial;
-    private bool isPaused;
     private int malha;
 #pragma warning disable CS0414 // kept as the controller's own state, read by no one
     private int material = 1;
@@ -19,14 +17,10 @@ public sealed class menu1 : Component
     public override void OnStart()
     {
         Engine.Settings.SetInt(Keys.Malha, 1);
-        interstitial = Advertising.Request(Engine);
+        base.OnStart();
     }
 
     public override void OnUpdate() => malha = Keys.ResetDisplayStyle(Engine);
-
-    public override void OnPause(bool paused) => isPaused = paused;
-
-    public override void OnFocus(bool focused) => isPaused = !focused;
 
     public void diaenoite() => Engine.Screens.Load(Screens.Tela1_1);
     public void sol() => Engine.Screens.Load(Screens.Tela1_2);
@@ -34,6 +28,6 @@ public sealed class menu1 : Component
     public void sistema() => Engine.Screens.Load(Screens.Tela1_4);
     public void camadas() => Engine.Screens.Load(Screens.Tela1_5);
     public void estrelas() => Engine.Screens.Load(Screens.Tela1_6);
-    public void menu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
+    public void menu() => LeaveForMenu();
     public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
 }

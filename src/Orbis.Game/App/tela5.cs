@@ -3,22 +3,13 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>The animals menu and the way between the habitat screens.</summary>
-public sealed class tela5 : Component
+public sealed class tela5 : LeadsToMenu
 {
-    private IInterstitial? interstitial;
-    private bool isPaused;
-
-    public override void OnStart() => interstitial = Advertising.Request(Engine);
-
-    public override void OnPause(bool paused) => isPaused = paused;
-
-    public override void OnFocus(bool focused) => isPaused = !focused;
-
     public void tela1() => Engine.Screens.Load(Screens.Tela5_1);
     public void tela2() => Engine.Screens.Load(Screens.Tela5_2);
     public void tela3() => Engine.Screens.Load(Screens.Tela5_3);
     public void tela4() => Engine.Screens.Load(Screens.Tela5_4);
-    public void menu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
+    public void menu() => LeaveForMenu();
     public void submenu() => Engine.Screens.Load(Screens.Submenu5);
 
     public override void OnTap()

@@ -3,14 +3,7 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>The countries screen's way back to the main menu, which may show an advert.</summary>
-public sealed class tela6 : Component
+public sealed class tela6 : LeadsToMenu
 {
-    private IInterstitial? interstitial;
-    private bool isPaused;
-
-    public override void OnStart() => interstitial = Advertising.Request(Engine);
-    public override void OnPause(bool paused) => isPaused = paused;
-    public override void OnFocus(bool focused) => isPaused = !focused;
-
-    public void voltar() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
+    public void voltar() => LeaveForMenu();
 }
