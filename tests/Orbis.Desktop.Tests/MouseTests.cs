@@ -18,40 +18,15 @@ public sealed class MouseTests
     [WindowFact]
     public void Mouse_clicks_in_a_letterboxed_window_open_the_options_and_choose_spanish()
     {
-        Assert.True(_display.Display is not null, _display.Problem);
-        var xdotool = AppProcess.FindProgram("xdotool");
-        Assert.True(xdotool is not null, "the mouse test needs xdotool (Debian package xdotool)");
-
-        var dir = Directory.CreateTempSubdirectory("orbis-mouse-");
-        Process? app = null;
-        try
+        OnTheMenu("orbis-mouse-", "1600x800", (xdotool, x, window, trace) =>
         {
-            var script = Path.Combine(dir.FullName, "wait.txt");
-            File.WriteAllText(script, "wait 40\nquit\n");
-            var trace = Path.Combine(dir.FullName, "trace.jsonl");
-            var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
-            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", "1600x800" }) psi.ArgumentList.Add(a);
-            AppProcess.SetEnvironment(psi, env);
-            app = Process.Start(psi)!;
-            app.BeginErrorReadLine();
-            app.BeginOutputReadLine();
-
-            Assert.True(WaitFor(trace, e => e.Ev == "screen" && e.Name == "menu", TimeSpan.FromSeconds(40)), "the main menu never opened");
-            Thread.Sleep(1500);
-
-            var x = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display };
-            var found = AppProcess.Run(xdotool!, new[] { "search", "--name", "^Orbis$" }, x, TimeSpan.FromSeconds(10));
-            var window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            Assert.True(window is not null, "no window named Orbis on the display");
-
             // Presses are held a little: the window reads the button once a frame.
             var box = Graphics.Letterbox.For(1600, 800);
             void Press(Vector2 windowPixel)
             {
-                var run = AppProcess.Run(xdotool!, new[]
+                var run = AppProcess.Run(xdotool, new[]
                 {
-                    "mousemove", "--window", window!, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString(),
+                    "mousemove", "--window", window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString(),
                     "mousedown", "1", "sleep", "0.12", "mouseup", "1",
                 }, x, TimeSpan.FromSeconds(10));
                 Assert.True(run.ExitCode == 0, run.Messages);
@@ -69,53 +44,20 @@ public sealed class MouseTests
             Assert.DoesNotContain(Events(trace), e => e.Ev == "state" && e.Name == "fechando");
             Click(new Vector2(400, 400));      // outside the panel: it slides out
             Assert.True(WaitFor(trace, e => e.Ev == "state" && e.Name == "fechando", TimeSpan.FromSeconds(5)), "the panel did not close");
-        }
-        finally
-        {
-            if (app is { HasExited: false })
-            {
-                try { app.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                app.WaitForExit(5000);
-            }
-            app?.Dispose();
-            dir.Delete(recursive: true);
-        }
+        });
     }
 
     [WindowFact]
     public void Clicks_whose_press_and_release_arrive_between_two_frames_are_counted()
     {
-        Assert.True(_display.Display is not null, _display.Problem);
-        var xdotool = AppProcess.FindProgram("xdotool");
-        Assert.True(xdotool is not null, "the mouse test needs xdotool (Debian package xdotool)");
-
-        var dir = Directory.CreateTempSubdirectory("orbis-click-");
-        Process? app = null;
-        try
+        OnTheMenu("orbis-click-", "1280x720", (xdotool, x, window, trace) =>
         {
-            var script = Path.Combine(dir.FullName, "wait.txt");
-            File.WriteAllText(script, "wait 40\nquit\n");
-            var trace = Path.Combine(dir.FullName, "trace.jsonl");
-            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", "1280x720" }) psi.ArgumentList.Add(a);
-            foreach (var (k, v) in WindowTests.AppEnvironment(dir.FullName, _display.Display)) psi.Environment[k] = v;
-            app = Process.Start(psi)!;
-            app.BeginErrorReadLine();
-            app.BeginOutputReadLine();
-            Assert.True(WaitFor(trace, e => e.Ev == "screen" && e.Name == "menu", TimeSpan.FromSeconds(40)), "the main menu never opened");
-            Thread.Sleep(1500);
-
-            var x = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display };
-            var found = AppProcess.Run(xdotool!, new[] { "search", "--name", "^Orbis$" }, x, TimeSpan.FromSeconds(10));
-            var window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            Assert.True(window is not null, "no window named Orbis on the display");
-
             // Press and release sent at once, as a touchpad tap does: both reach the app between two frames.
             void Instant(int canvasX, int canvasY)
             {
-                var run = AppProcess.Run(xdotool!, new[]
+                var run = AppProcess.Run(xdotool, new[]
                 {
-                    "mousemove", "--window", window!, canvasX.ToString(), canvasY.ToString(), "mousedown", "1", "mouseup", "1",
+                    "mousemove", "--window", window, canvasX.ToString(), canvasY.ToString(), "mousedown", "1", "mouseup", "1",
                 }, x, TimeSpan.FromSeconds(10));
                 Assert.True(run.ExitCode == 0, run.Messages);
                 Thread.Sleep(500);
@@ -130,6 +72,42 @@ public sealed class MouseTests
             for (var i = 0; i < 6; i++) Instant(1150, 560);   // the music switch
             Thread.Sleep(500);
             Assert.Equal(6, Flips() - before);
+        });
+    }
+
+    /// <summary>
+    /// Starts the app in a window of the given size on the test display, waits for the main menu,
+    /// finds the window and runs the test with xdotool, the display's environment, the window's
+    /// id and the trace file; the app is ended and its folder removed afterwards.
+    /// </summary>
+    private void OnTheMenu(string folderPrefix, string size, Action<string, Dictionary<string, string?>, string, string> test)
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var xdotool = AppProcess.FindProgram("xdotool");
+        Assert.True(xdotool is not null, "the mouse test needs xdotool (Debian package xdotool)");
+
+        var dir = Directory.CreateTempSubdirectory(folderPrefix);
+        Process? app = null;
+        try
+        {
+            var script = Path.Combine(dir.FullName, "wait.txt");
+            File.WriteAllText(script, "wait 40\nquit\n");
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { AppProcess.AppDll, "--script", script, "--trace", trace, "--size", size }) psi.ArgumentList.Add(a);
+            AppProcess.SetEnvironment(psi, WindowTests.AppEnvironment(dir.FullName, _display.Display));
+            app = Process.Start(psi)!;
+            app.BeginErrorReadLine();
+            app.BeginOutputReadLine();
+
+            Assert.True(WaitFor(trace, e => e.Ev == "screen" && e.Name == "menu", TimeSpan.FromSeconds(40)), "the main menu never opened");
+            Thread.Sleep(1500);
+
+            var x = new Dictionary<string, string?> { ["DISPLAY"] = _display.Display };
+            var found = AppProcess.Run(xdotool!, new[] { "search", "--name", "^Orbis$" }, x, TimeSpan.FromSeconds(10));
+            var window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            Assert.True(window is not null, "no window named Orbis on the display");
+            test(xdotool!, x, window!, trace);
         }
         finally
         {

@@ -36,14 +36,21 @@ internal static class SphereMeshes
 
     public static Mesh SphereAt(int level) => Sphere(SlicesAt(level) / 2, SlicesAt(level));
 
-    public static unsafe Mesh Sphere(int rings, int slices)
+    /// <summary>A mesh with room for its positions, texture coordinates, normals and triangle indices.</summary>
+    private static Mesh NewMesh(int vertexCount, int triangleCount)
     {
-        var vertexCount = (rings + 1) * (slices + 1);
-        var mesh = new Mesh(vertexCount, rings * slices * 2);
+        var mesh = new Mesh(vertexCount, triangleCount);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocNormals();
         mesh.AllocIndices();
+        return mesh;
+    }
+
+    public static unsafe Mesh Sphere(int rings, int slices)
+    {
+        var vertexCount = (rings + 1) * (slices + 1);
+        var mesh = NewMesh(vertexCount, rings * slices * 2);
         var pos = mesh.VerticesAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
         var nor = mesh.NormalsAs<Vector3>();
@@ -81,11 +88,7 @@ internal static class SphereMeshes
     public static unsafe Mesh Ring(int segments)
     {
         var vertexCount = (segments + 1) * 2;
-        var mesh = new Mesh(vertexCount, segments * 2);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
+        var mesh = NewMesh(vertexCount, segments * 2);
         var pos = mesh.VerticesAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
         var nor = mesh.NormalsAs<Vector3>();
@@ -115,11 +118,7 @@ internal static class SphereMeshes
     /// <summary>A square from −1 to 1 in x and y facing the viewer; u runs right and v down, as on the picture.</summary>
     public static unsafe Mesh Plane()
     {
-        var mesh = new Mesh(4, 2);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
+        var mesh = NewMesh(4, 2);
         var pos = mesh.VerticesAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
         var nor = mesh.NormalsAs<Vector3>();
