@@ -21,35 +21,20 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _position;
-        set
-        {
-            if (_position == value) return;
-            _position = value;
-            Changed();
-        }
+        set => Set(ref _position, value);
     }
 
     public Vector3 LocalScale
     {
         get => _scale;
-        set
-        {
-            if (_scale == value) return;
-            _scale = value;
-            Changed();
-        }
+        set => Set(ref _scale, value);
     }
 
     /// <summary>Width and height of the object's rectangle, centred on its position.</summary>
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            if (_size == value) return;
-            _size = value;
-            Changed();
-        }
+        set => Set(ref _size, value);
     }
 
     /// <summary>Euler angles in degrees, applied z first, then x, then y.</summary>
@@ -79,6 +64,20 @@ public sealed class Transform
     }
 
     private void Changed() => GameObject.Engine.VisualChanged();
+
+    private void Set(ref Vector3 field, Vector3 value)
+    {
+        if (field == value) return;
+        field = value;
+        Changed();
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Changed();
+    }
 
     /// <summary>Turns the object about one of its own axes by the given degrees.</summary>
     public void Rotate(Vector3 localAxis, float degrees)
