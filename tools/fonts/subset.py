@@ -5,7 +5,7 @@ Run from anywhere with the system Python (it needs fontTools, from python3-fontt
 
     /usr/bin/python3 tools/fonts/subset.py
 
-The characters kept are every character of content/text/*.yaml and content/screens/*.yaml,
+The characters kept are every character of content/text/**.yaml and content/screens/**.yaml,
 printable ASCII, Latin-1, the Latin Extended letters of Portuguese, Spanish, Vietnamese and
 Turkish, the combining accents, common punctuation, and the whole letter blocks of the other
 scripts the app shows (Greek, Cyrillic, Arabic, Devanagari, Bengali, Ethiopic, Thai), so a
@@ -72,7 +72,7 @@ FONTS = [
 
 def used_characters():
     chars = set(EXTRA_TEXT)
-    for pattern in ("content/text/*.yaml", "content/screens/*.yaml"):
+    for pattern in ("content/text/*.yaml", "content/text/*/*.yaml", "content/screens/*.yaml", "content/screens/*/*.yaml"):
         for path in sorted(glob.glob(os.path.join(ROOT, pattern))):
             with open(path, encoding="utf-8") as f:
                 chars.update(f.read())

@@ -5,9 +5,12 @@ using YamlDotNet.RepresentationModel;
 namespace Orbis.Game;
 
 /// <summary>
-/// Every sentence the app speaks or shows, one file per language: content/text/pt.yaml,
-/// en.yaml and es.yaml, each a flat mapping from key to text. Voice lines are keyed by their
-/// clip name ("en_1_4" in en.yaml); labels by a dotted key ("menu.ceu"), the same in every file.
+/// Every sentence the app speaks or shows, by language: content/text/pt.yaml, en.yaml and
+/// es.yaml, each a flat mapping from key to text, and as many more files of the same kind in
+/// the language's own folder (content/text/pt/*.yaml, read in name order), so a section can
+/// keep its sentences apart. Voice lines are keyed by their clip name ("en_1_4" in English);
+/// labels by a dotted key ("menu.ceu"), the same in every language. A key found in two files of
+/// one language is said once; the first file read keeps it.
 /// </summary>
 public sealed class TextCatalogue
 {
@@ -49,35 +52,51 @@ public sealed class TextCatalogue
         {
             var path = Path.Combine(contentRoot, "text", Languages[code] + ".yaml");
             var consequence = $"the {LanguageNames[code]} texts are taken from another language";
-            if (!File.Exists(path))
-            {
-                cat._problems.Add($"{path} is missing; {consequence}");
-                continue;
-            }
-            try
-            {
-                var stream = new YamlStream();
-                using (var reader = File.OpenText(path)) stream.Load(reader);
-                if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
-                {
-                    cat._problems.Add($"{path} does not hold a mapping of keys to texts; {consequence}");
-                    continue;
-                }
-                foreach (var (k, v) in map.Children)
-                    if (k is YamlScalarNode ks && v is YamlScalarNode vs)
-                        cat._byLanguage[code][ks.Value!] = vs.Value ?? "";
-            }
-            catch (YamlException e)
-            {
-                cat._problems.Add($"{YamlProblem.Describe(path, e)}; {consequence}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                cat._problems.Add($"{path} cannot be read ({e.Message}); {consequence}");
-            }
+            if (!File.Exists(path)) cat._problems.Add($"{path} is missing; {consequence}");
+            else cat.Read(code, path, consequence);
+            var folder = Path.Combine(contentRoot, "text", Languages[code]);
+            if (!Directory.Exists(folder)) continue;
+            foreach (var more in Directory.GetFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+                cat.Read(code, more, $"its {LanguageNames[code]} texts are taken from another language");
         }
         return cat;
     }
+
+    private void Read(int code, string path, string consequence)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            using (var reader = File.OpenText(path)) stream.Load(reader);
+            if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
+            {
+                _problems.Add($"{path} does not hold a mapping of keys to texts; {consequence}");
+                return;
+            }
+            var texts = _byLanguage[code];
+            foreach (var (k, v) in map.Children)
+            {
+                if (k is not YamlScalarNode ks || v is not YamlScalarNode vs) continue;
+                if (!texts.TryAdd(ks.Value!, vs.Value ?? "") && _files[code].TryGetValue(ks.Value!, out var first) && first != path)
+                    _problems.Add($"{path}: '{Echo.Cut(ks.Value)}' is already in {first}; the text there is kept");
+                else _files[code].TryAdd(ks.Value!, path);
+            }
+        }
+        catch (YamlException e)
+        {
+            _problems.Add($"{YamlProblem.Describe(path, e)}; {consequence}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Add($"{path} cannot be read ({e.Message}); {consequence}");
+        }
+    }
+
+    // The file each key was read from, by language (to name both files of a key given twice).
+    private readonly Dictionary<string, string>[] _files =
+    {
+        new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal),
+    };
 
     private readonly Dictionary<string, string?>[] _fallbacks =
     {

@@ -65,4 +65,20 @@ public class CatalogueTests
     [MemberData(nameof(FixedTexts))]
     public void FixedTextIsExact(string language, string key, string expected) =>
         Assert.Equal(expected, Catalogue.Get(language, key));
+
+    [Fact]
+    public void A_section_file_of_a_language_adds_its_keys_and_a_key_given_twice_is_said_once()
+    {
+        using var content = ContentFixture.Copy()
+            .Write("text/pt/secao.yaml", "secao.titulo: \"Título da seção\"\nmenu.ceu: \"outro\"\n")
+            .Write("text/en/secao.yaml", "secao.titulo: \"Section title\"\n");
+        var texts = TextCatalogue.Load(content.Root);
+        Assert.Equal("Título da seção", texts.Get(Keys.Portugues, "secao.titulo"));
+        Assert.Equal("Section title", texts.Get(Keys.Ingles, "secao.titulo"));
+        // Spanish has no file for the section: its text stands in from another language.
+        Assert.False(texts.Has(Keys.Espanhol, "secao.titulo"));
+        Assert.Equal(TextCatalogue.Load(content.Real).Get(Keys.Portugues, "menu.ceu"), texts.Get(Keys.Portugues, "menu.ceu"));
+        var twice = Assert.Single(texts.Problems);
+        Assert.Contains("secao.yaml: 'menu.ceu' is already in", twice);
+    }
 }
