@@ -36,6 +36,8 @@ public sealed class DragTurnTests
         using var world = new World(Screen);
         world.Engine.Frame(1 / 60.0);
         var o = world.Engine.Find(body)!;
+        world.Engine.PointerPressOn(o);
+        world.Engine.Frame(1 / 60.0);
         var before = o.Transform.WorldRotation;
         // The body point whose normal faces the viewer now.
         var facing = Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(before));
@@ -46,7 +48,7 @@ public sealed class DragTurnTests
         Assert.Equal(box.ToWindow(centre).Y, start.Window.Y, 1);
 
         // "Mouse X" grows to the right and "Mouse Y" upwards; window y grows downwards.
-        world.Engine.QueueDrag(o, new Vector2(axisX, axisY));
+        world.Engine.PointerMove(world.Engine.Input.Position + new Vector2(axisX, -axisY) * Pointer.PixelsPerAxisUnit);
         world.Engine.Frame(1 / 60.0);
         var moved = Project(box, o.Transform.WorldRotation, centre, size.X / 2, facing).Window - start.Window;
 
