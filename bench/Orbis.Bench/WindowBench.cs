@@ -254,7 +254,7 @@ internal static class WindowBench
         if (path == "[heap]") return "C heap (software renderer's textures and frame, Skia)";
         if (name.StartsWith("libLLVM", StringComparison.Ordinal)) return "Mesa's shader compiler (libLLVM)";
         if (name.Contains("_dri.so", StringComparison.Ordinal) || name.StartsWith("libgallium", StringComparison.Ordinal) || name.StartsWith("libGL", StringComparison.Ordinal) || name.StartsWith("libglapi", StringComparison.Ordinal)) return "Mesa's OpenGL driver";
-        if (path.StartsWith("memfd:doublemapper", StringComparison.Ordinal)) return "code compiled at run time (.NET JIT)";
+        if (path.Contains("doublemapper", StringComparison.Ordinal)) return "code compiled at run time (.NET JIT)";
         if (name is "libcoreclr.so" or "libclrjit.so" or "libSystem.Native.so" or "libhostpolicy.so" or "libhostfxr.so" or "dotnet" or "libclrgc.so" || name.StartsWith("System.", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal) || name == "netstandard.dll" || name == "mscorlib.dll") return ".NET runtime and base libraries";
         if (name.EndsWith(".dll", StringComparison.Ordinal)) return "the app's and its libraries' code (.dll)";
         if (name.StartsWith("SYSV", StringComparison.Ordinal) || path.StartsWith("/dev/shm", StringComparison.Ordinal) || path.StartsWith("/SYSV", StringComparison.Ordinal)) return "image shared with the X server";

@@ -56,6 +56,14 @@ internal static class DesktopHost
 
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
+        // The rasters of the screens a tap can lead to are made while a screen idles, and kept on disk.
+        var store = RasterStore.ForUser();
+        using var preparer = store is null ? null : new ScreenPreparer(store, engine.Resources.Root, engine.Registry, name =>
+        {
+            try { return engine.Screens.Layout(name); }
+            catch (Exception e) when (e is IOException or FormatException or YamlDotNet.Core.YamlException) { return null; }
+        });
+        renderer.Preparer = preparer;
         var sound = SoundOutput.Open(errors);
         var lastMouse = new Vector2(float.NaN);
         using var clicks = RawClicks.Open();
@@ -64,6 +72,11 @@ internal static class DesktopHost
         try
         {
             frames.Start();
+            if (preparer is not null)
+            {
+                var (limit, tile) = renderer.PictureLimits;
+                preparer.Limits(limit, tile);
+            }
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -152,6 +165,7 @@ internal static class DesktopHost
                     frames.SaveShot(shot, engine, renderer, box, errors);
                     script!.PendingShot = null;
                 }
+                preparer?.Frame(engine, box);
                 var work = clock.Elapsed - workStart;
                 var swapStart = clock.Elapsed;
                 var again = !drawn && frames.NeedsShowing(swapStart);

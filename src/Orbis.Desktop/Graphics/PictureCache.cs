@@ -31,6 +31,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Tiles this far outside the window (window pixels) are made before they show.</summary>
     public const int Margin = TileSize / 2;
 
+    /// <summary>What the raster store calls the rasters of pictures.</summary>
+    public const string StoreKind = "picture";
+
     private const int GlMaxTextureSize = 0x0D33;
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
@@ -62,6 +65,25 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>Rasters made so far, whole pictures and tiles (for measurements).</summary>
     public int RasterCount { get; private set; }
+
+    /// <summary>Rasters read back from the raster store so far (for measurements).</summary>
+    public int StoreReadCount { get; private set; }
+
+    /// <summary>
+    /// Where rasters made ahead are read from and those made here are kept for the next time
+    /// (<see cref="ScreenPreparer"/>); none: every raster is made when it is first drawn.
+    /// </summary>
+    public ScreenPreparer? Preparer { get; set; }
+
+    /// <summary>The largest picture drawn whole, and the side of a tile of larger ones (read from the driver once).</summary>
+    public (int TileLimit, int TileSize) Limits
+    {
+        get
+        {
+            ReadLimits();
+            return (_tileLimit, _tileSize);
+        }
+    }
 
     /// <summary>The largest texture the graphics driver takes, in pixels a side (read once).</summary>
     public int MaxTextureSize { get; private set; }
@@ -130,12 +152,46 @@ internal sealed class PictureCache : IDisposable
 
     private void MakeWhole(Picture p)
     {
-        using var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
-        RasterCount++;
         p.Made = true;
+        // An exact raster made before (ahead of this screen, or in an earlier run) is read back.
+        var key = p.Exact ? StoreKey(p, -1) : null;
+        if (key is not null && Preparer!.Store.Read(key) is { } entry)
+        {
+            using (entry) (p.Texture, p.Opaque) = (Upload(entry, p.Path, smooth: false), entry.Opaque);
+            StoreReadCount++;
+            return;
+        }
+        var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
+        RasterCount++;
         if (bmp is null) return;
         p.Texture = Upload(bmp, p.Path, smooth: !p.Exact);
         p.Opaque = Textures.IsOpaque(bmp);
+        Keep(key, bmp, p.Opaque);
+    }
+
+    /// <summary>The raster store's key of a picture's raster (tile i, or the whole one for -1); null without a store.</summary>
+    private string? StoreKey(Picture p, int i)
+    {
+        if (Preparer is null) return null;
+        if (i < 0) return Preparer.Store.Key(StoreKind, p.Path, p.Width, p.Height);
+        var (x0, y0, tw, th) = p.TileRect(i);
+        return Preparer.Store.Key(StoreKind, p.Path, p.Width, p.Height, x0, y0, tw, th);
+    }
+
+    /// <summary>Hands a raster made here to the store (written in the background); else lets it go.</summary>
+    private void Keep(string? key, SKBitmap bmp, bool opaque)
+    {
+        if (key is not null && Preparer is not null) Preparer.Keep(key, bmp, opaque);
+        else bmp.Dispose();
+    }
+
+    private Texture2D? Upload(RasterStore.Entry entry, string path, bool smooth)
+    {
+        var t = Textures.Upload(entry.Data, entry.Width, entry.Height, smooth);
+        if (t.Id != 0) return t;
+        if (_told.Add(path))
+            Report?.Invoke($"picture {path} cannot be drawn: the graphics driver refused a {entry.Width}×{entry.Height} texture (it holds up to {MaxTextureSize} pixels a side)");
+        return null;
     }
 
     private Texture2D? Upload(SKBitmap bmp, string path, bool smooth)
@@ -227,15 +283,28 @@ internal sealed class PictureCache : IDisposable
             if (!p.Tiles[i].Made && TileBounds(p, i, at).Intersects(near) && !_ahead.Contains((p, i))) _ahead.Add((p, i));
     }
 
-    /// <summary>Rasterises what <see cref="Want"/> gathered, side by side where it can, and starts a new gathering.</summary>
+    /// <summary>
+    /// Makes what <see cref="Want"/> gathered and starts a new gathering: the rasters kept in the
+    /// raster store are read back, the others rasterised, each side by side on the processor's
+    /// cores where it can; then all are uploaded.
+    /// </summary>
     public void MakeWanted()
     {
         if (_ahead.Count == 0) return;
         var jobs = _ahead.ToArray();
         _ahead.Clear();
+        var keys = new string?[jobs.Length];
+        for (var k = 0; k < jobs.Length; k++) keys[k] = StoreKey(jobs[k].Picture, jobs[k].Tile);
+        var entries = new RasterStore.Entry?[jobs.Length];
+        if (Preparer is { } preparer)
+        {
+            if (jobs.Length > 1) Parallel.For(0, jobs.Length, k => entries[k] = keys[k] is { } key ? preparer.Store.Read(key) : null);
+            else entries[0] = keys[0] is { } key ? preparer.Store.Read(key) : null;
+        }
         var bitmaps = new SKBitmap?[jobs.Length];
         void Make(int k)
         {
+            if (entries[k] is not null) return;
             var (p, i) = jobs[k];
             var (x0, y0, tw, th) = i < 0 ? (0, 0, p.Width, p.Height) : p.TileRect(i);
             bitmaps[k] = _rasterizer.IsParsedSvg(p.Path)
@@ -243,15 +312,27 @@ internal sealed class PictureCache : IDisposable
                 : _rasterizer.Rasterize(p.Path, p.Width, p.Height, x0, y0, tw, th);
         }
         // Only pictures already parsed may be drawn side by side; the rest one after another.
-        if (jobs.Length > 1 && jobs.All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
+        var missing = entries.Count(e => e is null);
+        if (missing > 1 && jobs.Where((_, k) => entries[k] is null).All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
         else for (var k = 0; k < jobs.Length; k++) Make(k);
         for (var k = 0; k < jobs.Length; k++)
         {
             var (p, i) = jobs[k];
-            RasterCount++;
-            using var bmp = bitmaps[k];
-            var texture = bmp is null ? null : Upload(bmp, p.Path, smooth: false);
-            var opaque = bmp is not null && Textures.IsOpaque(bmp);
+            Texture2D? texture;
+            bool opaque;
+            if (entries[k] is { } entry)
+            {
+                using (entry) (texture, opaque) = (Upload(entry, p.Path, smooth: false), entry.Opaque);
+                StoreReadCount++;
+            }
+            else
+            {
+                RasterCount++;
+                var bmp = bitmaps[k];
+                texture = bmp is null ? null : Upload(bmp, p.Path, smooth: false);
+                opaque = bmp is not null && Textures.IsOpaque(bmp);
+                if (bmp is not null) Keep(keys[k], bmp, opaque);
+            }
             if (i < 0)
             {
                 p.Texture = texture;

@@ -81,6 +81,19 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Pictures (and tiles of large pictures) rasterised so far (for measurements).</summary>
     public int PictureRasterCount => _pictures.RasterCount;
 
+    /// <summary>Rasters of pictures read back from the raster store so far (for measurements).</summary>
+    public int PictureStoreReadCount => _pictures.StoreReadCount;
+
+    /// <summary>Where rasters made ahead are read from and those made here kept (none: all are made when drawn).</summary>
+    public ScreenPreparer? Preparer
+    {
+        get => _pictures.Preparer;
+        set => _pictures.Preparer = value;
+    }
+
+    /// <summary>The largest picture drawn whole and the side of a tile of larger ones (needs the window).</summary>
+    public (int TileLimit, int TileSize) PictureLimits => _pictures.Limits;
+
     private sealed class TextEntry
     {
         public string Text = "";
@@ -680,36 +693,39 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// A body's texture, as wide as the body's circumference in pixels needs (a power of two, at
-    /// most the picture's own width), mipmapped: a small body does not hold a large texture.
+    /// most the picture's own width), with its smaller levels: a small body does not hold a large
+    /// texture. Read back from the raster store when it was made before; else decoded here and
+    /// kept there for the next time.
     /// </summary>
     private Texture2D? MaterialTexture(string path, float radiusPixels)
     {
-        var wanted = (int)Math.Min(int.MaxValue / 2, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(128, (int)MathF.Ceiling(2 * MathF.PI * radiusPixels))));
-        if (_materialWidths.TryGetValue(path, out var natural)) wanted = Math.Min(wanted, natural);
+        var wanted = MaterialLevels.WidthFor(radiusPixels);
+        if (!_materialWidths.TryGetValue(path, out var natural)) _materialWidths[path] = natural = MaterialLevels.NaturalWidth(path);
+        if (natural > 0) wanted = Math.Min(wanted, natural);
         if (_materials.TryGetValue((path, wanted), out var t))
         {
             _materialUse[(path, wanted)] = _frame;
             return t;
         }
         t = null;
-        if (File.Exists(path))
+        var preparer = _pictures.Preparer;
+        var key = natural > 0 ? preparer?.Store.Key(MaterialLevels.StoreKind, path, wanted, 0) : null;
+        if (key is not null && preparer!.Store.Read(key) is { } entry)
         {
-            var image = Raylib.LoadImage(path);
-            if (image.Width > 0)
+            using (entry)
             {
-                _materialWidths[path] = image.Width;
-                if (wanted < image.Width)
-                    Raylib.ImageResize(ref image, wanted, Math.Max(1, image.Height * wanted / image.Width));
-                else wanted = image.Width;
-                var tex = Raylib.LoadTextureFromImage(image);
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-                t = tex;
+                var tex = MaterialLevels.Upload(entry.Data, entry.Width, entry.Height, entry.Levels);
+                if (tex.Id != 0) t = tex;
             }
-            else _pictures.Report?.Invoke($"texture {path} cannot be decoded");
-            Raylib.UnloadImage(image);
         }
+        else if (natural > 0 && MaterialLevels.Decode(path, wanted) is { } levels)
+        {
+            var tex = levels.Upload();
+            if (tex.Id != 0) t = tex;
+            if (key is not null) preparer!.Keep(key, levels);
+            else levels.Dispose();
+        }
+        else if (File.Exists(path)) _pictures.Report?.Invoke($"texture {path} cannot be decoded");
         _materials[(path, wanted)] = t;
         _materialUse[(path, wanted)] = _frame;
         return t;

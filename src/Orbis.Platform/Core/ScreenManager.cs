@@ -67,13 +67,22 @@ public sealed class ScreenManager
         return null;
     }
 
+    /// <summary>
+    /// A screen's layout, read once and kept. May be called from any thread (a window reads the
+    /// layouts of the screens a tap can lead to ahead of time, which also spares the load).
+    /// </summary>
     public ScreenLayout Layout(string name)
     {
-        if (_layouts.TryGetValue(name, out var layout)) return layout;
+        lock (_layouts)
+            if (_layouts.TryGetValue(name, out var known)) return known;
         var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
         if (!File.Exists(path)) throw new FileNotFoundException($"no screen named '{name}' ({path})");
-        layout = ScreenLayout.Parse(File.ReadAllText(path), name, ReadTemplate);
-        _layouts[name] = layout;
+        var layout = ScreenLayout.Parse(File.ReadAllText(path), name, ReadTemplate);
+        lock (_layouts)
+        {
+            if (_layouts.TryGetValue(name, out var known)) return known;
+            _layouts[name] = layout;
+        }
         return layout;
     }
 
