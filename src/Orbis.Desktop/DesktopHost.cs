@@ -64,6 +64,7 @@ internal static class DesktopHost
             catch (Exception e) when (e is IOException or FormatException or YamlDotNet.Core.YamlException) { return null; }
         });
         renderer.Preparer = preparer;
+        renderer.MakeInBackground();
         var sound = SoundOutput.Open(errors);
         var lastMouse = new Vector2(float.NaN);
         using var clicks = RawClicks.Open();

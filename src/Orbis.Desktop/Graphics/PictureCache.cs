@@ -115,14 +115,23 @@ internal sealed class PictureCache : IDisposable
     /// rasterised at its exact size once it stops (<paramref name="changing"/> tells the caller
     /// to draw it again). Null when it cannot be drawn.
     /// </summary>
-    public Picture? Get(Image img, string path, float w, float h, out bool changing)
+    /// <remarks>
+    /// A raster not made yet of a picture that already has one at another size is made in the
+    /// background (<see cref="BackgroundRasters"/>): meanwhile the raster nearest in size is
+    /// drawn stretched in its place (<paramref name="standIn"/>; the caller draws the picture
+    /// again in the next frame). Only a picture with no raster at all is made before it is drawn,
+    /// so a picture never shows late, and no frame waits for a size an animation passes through.
+    /// </remarks>
+    public Picture? Get(Image img, string path, float w, float h, out bool changing, out bool standIn)
     {
         ReadLimits();
         static int Step(float v) => (int)MathF.Ceiling(MathF.Pow(2, MathF.Ceiling(MathF.Log2(Math.Max(1, v)) * 8) / 8));
         var exactW = Math.Max(1, (int)MathF.Round(w));
         var exactH = Math.Max(1, (int)MathF.Round(h));
+        standIn = false;
         if (!_sizes.TryGetValue(img, out var last)) last = (exactW, exactH, -1, false);
-        if (last.Frame == Frame) changing = last.Changing;
+        // The same moment drawn again (in full, to compare) makes the choices it made the first time.
+        if (last.Frame == Frame || (Replay && last.Frame == Frame - 1 && last.W == exactW && last.H == exactH)) changing = last.Changing;
         else
         {
             changing = last.Frame == Frame - 1 && (last.W != exactW || last.H != exactH);
@@ -133,12 +142,91 @@ internal sealed class PictureCache : IDisposable
         {
             if (!Drawable(path, key.Item2, key.Item3)) return null;
             p = new Picture(path, key.Item2, key.Item3, !changing, key.Item2 > _tileLimit || key.Item3 > _tileLimit, _tileSize);
-            if (!p.Tiled) MakeWhole(p);
             _pictures[key] = p;
+            if (!p.Tiled && !MakeFromStore(p))
+            {
+                if (_background is not null && Nearest(path, exactW, exactH) is not null)
+                {
+                    p.Pending = true;
+                    _background.Ask(p, p.Exact ? StoreKey(p, -1) : null);
+                }
+                else MakeWhole(p);
+            }
         }
         else if (!changing) p.Exact = true;
         p.UsedAt = Frame;
+        if (p.Pending && Nearest(path, exactW, exactH) is { } near)
+        {
+            standIn = true;
+            near.UsedAt = Frame;
+            return near;
+        }
         return p;
+    }
+
+    /// <summary>Drawing the same moment again (to compare it with the frame drawn in part): no choice is made anew.</summary>
+    public bool Replay { get; set; }
+
+    /// <summary>The raster made of a picture nearest in size to w × h (the same one for the same moment), or null.</summary>
+    private Picture? Nearest(string path, int w, int h)
+    {
+        Picture? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var p in _pictures.Values)
+        {
+            if (p.Path != path || !p.Made || p.Tiled || p.Texture is null) continue;
+            var d = MathF.Abs(MathF.Log2(p.Width / (float)w)) + MathF.Abs(MathF.Log2(p.Height / (float)h));
+            // Between two as near, the larger: shrinking looks better than enlarging.
+            if (d < bestDistance - 1e-6f || (MathF.Abs(d - bestDistance) <= 1e-6f && best is not null && p.Width > best.Width))
+            {
+                best = p;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Takes in the rasters the background made since the last frame (call before drawing a new
+    /// frame, not when drawing the same moment again); true when there were any.
+    /// </summary>
+    public bool Adopt()
+    {
+        if (_background is null) return false;
+        var any = false;
+        while (_background.TryTake(out var p, out var bmp, out var key))
+        {
+            any = true;
+            if (!_pictures.TryGetValue((p.Path, p.Width, p.Height), out var held) || !ReferenceEquals(held, p))
+            {
+                bmp?.Dispose();
+                continue;
+            }
+            p.Pending = false;
+            p.Made = true;
+            RasterCount++;
+            if (bmp is null) continue;
+            p.Texture = Upload(bmp, p.Path, smooth: !p.Exact);
+            p.Opaque = Textures.IsOpaque(bmp);
+            Keep(key, bmp, p.Opaque);
+        }
+        return any;
+    }
+
+    private BackgroundRasters? _background;
+
+    /// <summary>Makes rasters of new sizes in the background while the nearest is drawn in their place (else all are made at once).</summary>
+    public void MakeInBackground() => _background ??= new BackgroundRasters();
+
+    /// <summary>An exact raster read back from the store (made ahead, or in an earlier run); false when there is none.</summary>
+    private bool MakeFromStore(Picture p)
+    {
+        var key = p.Exact ? StoreKey(p, -1) : null;
+        if (key is null || Preparer!.Store.Read(key) is not { } entry) return false;
+        using (entry) (p.Texture, p.Opaque) = (Upload(entry, p.Path, smooth: false), entry.Opaque);
+        p.Made = true;
+        StoreReadCount++;
+        return true;
     }
 
     /// <summary>False (said once) for a picture too long to draw.</summary>
@@ -153,14 +241,7 @@ internal sealed class PictureCache : IDisposable
     private void MakeWhole(Picture p)
     {
         p.Made = true;
-        // An exact raster made before (ahead of this screen, or in an earlier run) is read back.
         var key = p.Exact ? StoreKey(p, -1) : null;
-        if (key is not null && Preparer!.Store.Read(key) is { } entry)
-        {
-            using (entry) (p.Texture, p.Opaque) = (Upload(entry, p.Path, smooth: false), entry.Opaque);
-            StoreReadCount++;
-            return;
-        }
         var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
         RasterCount++;
         if (bmp is null) return;
@@ -264,9 +345,8 @@ internal sealed class PictureCache : IDisposable
         ReadLimits();
         var w = Math.Max(1, (int)MathF.Round(at.Width));
         var h = Math.Max(1, (int)MathF.Round(at.Height));
-        // Parsed here, one after another; only the drawing into bitmaps goes side by side.
-        _rasterizer.NaturalSize(path);
-        if (!_rasterizer.IsParsedSvg(path) || !Drawable(path, w, h)) return;
+        // Read only if no raster of it is kept: see MakeWanted.
+        if (_rasterizer.NaturalSize(path) is null || !Drawable(path, w, h)) return;
         var key = (path, w, h);
         if (!_pictures.TryGetValue(key, out var p))
         {
@@ -301,6 +381,9 @@ internal sealed class PictureCache : IDisposable
             if (jobs.Length > 1) Parallel.For(0, jobs.Length, k => entries[k] = keys[k] is { } key ? preparer.Store.Read(key) : null);
             else entries[0] = keys[0] is { } key ? preparer.Store.Read(key) : null;
         }
+        // Pictures to rasterise are parsed here, one after another; only the drawing into bitmaps goes side by side.
+        for (var k = 0; k < jobs.Length; k++)
+            if (entries[k] is null) _rasterizer.Load(jobs[k].Picture.Path);
         var bitmaps = new SKBitmap?[jobs.Length];
         void Make(int k)
         {
@@ -372,6 +455,7 @@ internal sealed class PictureCache : IDisposable
 
     public void Dispose()
     {
+        _background?.Dispose();
         foreach (var p in _pictures.Values) p.Unload();
         _pictures.Clear();
         _rasterizer.Dispose();
@@ -425,6 +509,9 @@ internal sealed class Picture
 
     /// <summary>The whole raster has been made (a picture that is not tiled).</summary>
     public bool Made { get; set; }
+
+    /// <summary>Being made in the background (another raster of the picture is drawn meanwhile).</summary>
+    public bool Pending { get; set; }
 
     public long UsedAt { get; set; }
 

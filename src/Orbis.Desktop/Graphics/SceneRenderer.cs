@@ -94,6 +94,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>The largest picture drawn whole and the side of a tile of larger ones (needs the window).</summary>
     public (int TileLimit, int TileSize) PictureLimits => _pictures.Limits;
 
+    /// <summary>Rasters of new sizes (an animation) are made in the background while the nearest is drawn in their place.</summary>
+    public void MakeInBackground() => _pictures.MakeInBackground();
+
     private sealed class TextEntry
     {
         public string Text = "";
@@ -137,6 +140,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _frame++;
         _pictures.Frame = _frame;
         _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
+        _pictures.Replay = !advance;
+        if (advance) _pictures.Adopt();
         Settling = false;
         _box = box;
         var objects = engine.Screens.Objects;
@@ -408,15 +413,25 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         if (size.X <= 0 || size.Y <= 0) return;
         var at = PlacementOf(o, img, sprite, c, size);
-        var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing);
-        if (changing) StillSettling(img.GameObject);
+        var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing, out var standIn);
+        if (changing || standIn) StillSettling(img.GameObject);
         if (e is null) return;
         var tint = Premultiplied(Apply(img.Color, look));
         // Drawn pixel for pixel when the raster was made at this very size.
-        if (e.Exact) at = at with { Width = e.Width, Height = e.Height };
+        if (e.Exact && !standIn) at = at with { Width = e.Width, Height = e.Height };
         if (!e.Tiled)
         {
-            if (e.Texture is { } t) DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            if (e.Texture is not { } t) return;
+            if (!standIn) DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            else
+            {
+                // Another size's raster, stretched: smoothed, whatever its own drawing wants.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureFilter(t, e.Exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            }
             return;
         }
         // A large picture: the tiles that meet the part of the window being drawn (made as they come near).
