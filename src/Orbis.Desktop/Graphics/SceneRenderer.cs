@@ -35,6 +35,15 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<(string, int)> _staleMaterials = new();
     private readonly Dictionary<Toggle, (float Value, long Frame)> _knobs = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _staleLabels = new();
+
+    /// <summary>Bytes of text rasters kept after their labels went (a screen shown again finds its texts made).</summary>
+    private const long SpareTextBytes = 4L << 20;
+
+    private readonly record struct TextLook(string Text, float Size, bool Bold, bool Shadow, TextAlign Align, int Width, int Height);
+
+    private readonly Dictionary<TextLook, LinkedListNode<(TextLook Look, Texture2D Texture)>> _spareTexts = new();
+    private readonly LinkedList<(TextLook Look, Texture2D Texture)> _spareOrder = new();
+    private long _spareBytes;
     private readonly List<Toggle> _staleToggles = new();
     private readonly Vector2[] _contour = new Vector2[4 * 64 + 4];
     private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
@@ -539,9 +548,20 @@ internal sealed partial class SceneRenderer : IDisposable
         // A text that only changes size (an animation) is stretched for a few frames and
         // rasterised again once it has settled or every tenth frame.
         var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && _frame - e.RenderedAt >= 10);
+        var look2 = new TextLook(label.Text, px, label.Bold, label.Shadow, label.Align, w, h);
+        if (render && _spareTexts.Remove(look2, out var spare))
+        {
+            // The same text at the same size, made for a label that went: taken back.
+            _spareOrder.Remove(spare);
+            _spareBytes -= TextureBytes(spare.Value.Texture);
+            Spare(e);
+            e.Texture = spare.Value.Texture;
+            (e.Text, e.Size, e.Bold, e.Shadow, e.Align, e.Width, e.Height, e.RenderedAt) = (label.Text, px, label.Bold, label.Shadow, label.Align, w, h, _frame);
+            render = false;
+        }
         if (render)
         {
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Spare(e);
             var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
             using var bmp = _text.Rasterize(layout, label.Bold, label.Shadow);
             e.Texture = Textures.Upload(bmp);
@@ -559,6 +579,30 @@ internal sealed partial class SceneRenderer : IDisposable
         e.UsedAt = _frame;
         DrawTexture(e.Texture, _box.ToWindow(c), w > 0 ? w : e.Texture.Width, h > 0 ? h : e.Texture.Height,
             ScreenAngle(o), Premultiplied(Apply(label.Color, look)));
+    }
+
+    private static long TextureBytes(Texture2D t) => (long)t.Width * t.Height * 4;
+
+    /// <summary>Keeps a text raster no label holds any more among the spare ones (the oldest go past the bound).</summary>
+    private void Spare(TextEntry e)
+    {
+        if (e.Texture.Id == 0) return;
+        var look = new TextLook(e.Text, e.Size, e.Bold, e.Shadow, e.Align, e.Width, e.Height);
+        var bytes = TextureBytes(e.Texture);
+        if (bytes > SpareTextBytes / 4 || _spareTexts.ContainsKey(look)) Raylib.UnloadTexture(e.Texture);
+        else
+        {
+            _spareTexts[look] = _spareOrder.AddLast((look, e.Texture));
+            _spareBytes += bytes;
+            while (_spareBytes > SpareTextBytes && _spareOrder.First is { } oldest)
+            {
+                _spareOrder.RemoveFirst();
+                _spareTexts.Remove(oldest.Value.Look);
+                _spareBytes -= TextureBytes(oldest.Value.Texture);
+                Raylib.UnloadTexture(oldest.Value.Texture);
+            }
+        }
+        e.Texture = default;
     }
 
     // ---- switches ----
@@ -757,8 +801,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (e.UsedAt < old) _staleLabels.Add(label);
         foreach (var label in _staleLabels)
         {
-            var e = _labels[label];
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Spare(_labels[label]);
             _labels.Remove(label);
         }
         _staleMaterials.Clear();
@@ -778,6 +821,9 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var e in _labels.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        foreach (var (_, t) in _spareOrder) Raylib.UnloadTexture(t);
+        _spareOrder.Clear();
+        _spareTexts.Clear();
         foreach (var t in _materials.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         _labels.Clear();
         _materials.Clear();

@@ -22,6 +22,9 @@ internal sealed class ScreenForecast
     public List<PictureForecast> Pictures { get; } = new();
     public List<MaterialForecast> Materials { get; } = new();
 
+    /// <summary>The controllers' classes the screen is built with.</summary>
+    public HashSet<Type> Controllers { get; } = new();
+
     /// <summary>The names of the screens the controllers of this screen can load.</summary>
     public HashSet<string> Leads { get; } = new(StringComparer.Ordinal);
 
@@ -70,6 +73,7 @@ internal sealed class ScreenForecast
             else if (type == typeof(MeshRenderer) && Member(members, "material") is { Length: > 0 } material)
                 materials.Add(material);
             if (type.Assembly == typeof(Component).Assembly) continue;
+            Controllers.Add(type);
             foreach (var name in ControllerNames.Of(type))
             {
                 if (screens.Contains(name)) Leads.Add(name);

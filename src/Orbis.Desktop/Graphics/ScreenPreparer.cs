@@ -143,6 +143,28 @@ internal sealed class ScreenPreparer : IDisposable
             if (widths.Add((m.Path, MaterialLevels.WidthFor(m.Radius * job.Box.Scale))))
                 _jobs.Add(new MaterialJob(job.Generation, m.Path, m.Radius * job.Box.Scale));
         foreach (var pj in pictures.Values) _jobs.Add(pj);
+        foreach (var type in forecast.Controllers) Compile(type);
+    }
+
+    private readonly HashSet<Type> _compiled = new();
+
+    /// <summary>
+    /// Has the runtime compile a controller's code now, on this thread, rather than in the frame
+    /// that builds its screen (its own methods and those of its base classes in the app).
+    /// </summary>
+    private void Compile(Type type)
+    {
+        lock (_compiled)
+            if (!_compiled.Add(type)) return;
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t.Assembly != typeof(Component).Assembly && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(all).Cast<System.Reflection.MethodBase>().Concat(t.GetConstructors(all)))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) continue;
+                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException) { }
+            }
     }
 
     /// <summary>Writes a raster the window made (in the background; the bitmap is the preparer's from now on).</summary>

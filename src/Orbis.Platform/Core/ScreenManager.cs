@@ -168,6 +168,14 @@ public sealed class ScreenManager
     {
         var type = comp.GetType();
         if (type.Assembly == typeof(Component).Assembly || string.IsNullOrEmpty(name)) return null;
+        // Looked up once per class and name: a screen binds every button against every controller.
+        return Actions.GetOrAdd((type, name), static key => FindAction(key.Type, key.Name));
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), ControllerAction?> Actions = new();
+
+    private static ControllerAction? FindAction(Type type, string name)
+    {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
         var m = type.GetMethod(name, flags, Type.EmptyTypes);
         if (m is not null && OwnAction(m)) return new ControllerAction(m, null);
