@@ -34,6 +34,8 @@ internal static class DesktopHost
         var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
         var opened = OpenWindow(openWidth, openHeight);
         var engine = begun.GetAwaiter().GetResult();
+        // A change of settings (a switch, the language) is written without the window waiting for the disk.
+        engine.Settings.WritesInBackground = true;
         if (!opened)
         {
             errors.WriteLine("orbis: cannot open a window (is there a display?)");
@@ -192,6 +194,7 @@ internal static class DesktopHost
             text.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
+            engine.Settings.Flush();
         }
         return script?.Failures ?? 0;
     }

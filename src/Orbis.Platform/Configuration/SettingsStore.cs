@@ -82,13 +82,62 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        // Unchanged, unless another copy of the app wrote something else for it meanwhile.
-        if (_values.TryGetValue(key, out var old) && old == value && (!_onDisk.TryGetValue(key, out var disk) || disk == value)) return;
-        _values[key] = value;
-        _kept.Remove(key);
-        _changed.Add(key);
+        lock (_gate)
+        {
+            // Unchanged, unless another copy of the app wrote something else for it meanwhile.
+            if (_values.TryGetValue(key, out var old) && old == value && (!_onDisk.TryGetValue(key, out var disk) || disk == value)) return;
+            _values[key] = value;
+            _kept.Remove(key);
+            _changed.Add(key);
+        }
         Changed?.Invoke(key, value);
-        Save();
+        if (!WritesInBackground)
+        {
+            Save();
+            return;
+        }
+        lock (_gate)
+        {
+            _unsaved = true;
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteUnsaved(), this, preferLocal: false);
+    }
+
+    private readonly object _gate = new();
+    private bool _unsaved, _writing;
+
+    /// <summary>
+    /// Changes are written by a thread of their own, just after they are made (the same file,
+    /// lock and steps), so the window does not wait for the disk. <see cref="Flush"/> waits for
+    /// the last one; without it every change is written before <see cref="SetInt"/> returns.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>Waits until every change made so far has been written (or tried).</summary>
+    public void Flush()
+    {
+        lock (_gate)
+            while (_writing) Monitor.Wait(_gate);
+    }
+
+    private void WriteUnsaved()
+    {
+        while (true)
+        {
+            lock (_gate)
+            {
+                if (!_unsaved)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                _unsaved = false;
+            }
+            Save();
+        }
     }
 
     private sealed record FileContent(Dictionary<string, int> Ints, Dictionary<string, string> Kept);
@@ -220,7 +269,8 @@ public sealed class SettingsStore
 
         if (FileKind.Of(target) == PathKind.Regular && IsReadOnly(target))
         {
-            foreach (var (k, v) in _values) _onDisk[k] = v;
+            lock (_gate)
+                foreach (var (k, v) in _values) _onDisk[k] = v;
             SayOnce("read-only", $"settings {Path} is read-only; it is left as it is and changes are kept until the app closes");
             return;
         }
@@ -234,18 +284,28 @@ public sealed class SettingsStore
             lockFile = Lock(target + ".lock");
 
             // What another copy of the app wrote meanwhile stays, except for the keys set here.
-            var ints = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
-            var kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
+            SortedDictionary<string, int> ints;
+            SortedDictionary<string, string> kept;
+            HashSet<string> changed;
+            lock (_gate)
+            {
+                ints = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
+                kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
+                changed = new HashSet<string>(_changed, StringComparer.Ordinal);
+            }
             if (ReadFile(target, setAside: false) is { } disk)
             {
                 foreach (var (k, v) in disk.Ints)
-                    if (!_changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
+                    if (!changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
                 foreach (var (k, raw) in disk.Kept)
-                    if (!_changed.Contains(k)) { kept[k] = raw; ints.Remove(k); }
+                    if (!changed.Contains(k)) { kept[k] = raw; ints.Remove(k); }
             }
 
-            _onDisk.Clear();
-            foreach (var (k, v) in ints) _onDisk[k] = v;
+            lock (_gate)
+            {
+                _onDisk.Clear();
+                foreach (var (k, v) in ints) _onDisk[k] = v;
+            }
 
             UnixFileMode? mode = null;
             if (!OperatingSystem.IsWindows() && FileKind.Of(target) == PathKind.Regular) mode = File.GetUnixFileMode(target);
@@ -274,7 +334,8 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             // Not tried again for values that do not change (a failing save would otherwise come every frame).
-            foreach (var (k, v) in _values) _onDisk[k] = v;
+            lock (_gate)
+                foreach (var (k, v) in _values) _onDisk[k] = v;
             SayOnce("write", $"cannot save settings to {Path} ({e.Message}); changes are kept until the app closes");
         }
         finally
@@ -328,7 +389,9 @@ public sealed class SettingsStore
 
     private void SayOnce(string what, string message)
     {
-        if (_said.Add(what)) _warn(message);
+        bool first;
+        lock (_gate) first = _said.Add(what);
+        if (first) _warn(message);
     }
 
     private static string Cut(string s) => s.Length <= 80 ? s : s[..80] + "…";
