@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using SkiaSharp;
-
 namespace Orbis.Desktop.Graphics;
 
 /// <summary>
@@ -15,7 +13,7 @@ internal sealed class BackgroundRasters : IDisposable
     private const int KeepParsedFor = 64;
 
     private readonly BlockingCollection<(Picture Picture, string? Key)> _asked = new();
-    private readonly ConcurrentQueue<(Picture Picture, SKBitmap? Bitmap, string? Key)> _made = new();
+    private readonly ConcurrentQueue<(Picture Picture, RasterPixels? Raster, string? Key)> _made = new();
     private readonly Thread _thread;
 
     public BackgroundRasters()
@@ -28,10 +26,10 @@ internal sealed class BackgroundRasters : IDisposable
     public void Ask(Picture p, string? key) => _asked.Add((p, key));
 
     /// <summary>A raster made (null bitmap: the picture could not be drawn).</summary>
-    public bool TryTake(out Picture picture, out SKBitmap? bitmap, out string? key)
+    public bool TryTake(out Picture picture, out RasterPixels? raster, out string? key)
     {
         var ok = _made.TryDequeue(out var m);
-        (picture, bitmap, key) = m;
+        (picture, raster, key) = m;
         return ok;
     }
 
@@ -43,10 +41,13 @@ internal sealed class BackgroundRasters : IDisposable
             foreach (var (p, key) in _asked.GetConsumingEnumerable())
             {
                 rasterizer.Frame++;
-                SKBitmap? bmp = null;
-                try { bmp = rasterizer.Rasterize(p.Path, p.Width, p.Height); }
+                RasterPixels? raster = null;
+                try
+                {
+                    if (rasterizer.Rasterize(p.Path, p.Width, p.Height) is { } bmp) raster = RasterPixels.Of(bmp);
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or OutOfMemoryException) { }
-                _made.Enqueue((p, bmp, key));
+                _made.Enqueue((p, raster, key));
                 rasterizer.Forget(rasterizer.Frame - KeepParsedFor);
             }
         }
@@ -57,6 +58,6 @@ internal sealed class BackgroundRasters : IDisposable
     {
         _asked.CompleteAdding();
         _thread.Join(TimeSpan.FromSeconds(2));
-        while (_made.TryDequeue(out var m)) m.Bitmap?.Dispose();
+        while (_made.TryDequeue(out var m)) m.Raster?.Dispose();
     }
 }

@@ -194,21 +194,20 @@ internal sealed class PictureCache : IDisposable
     {
         if (_background is null) return false;
         var any = false;
-        while (_background.TryTake(out var p, out var bmp, out var key))
+        while (_background.TryTake(out var p, out var raster, out var key))
         {
             any = true;
             if (!_pictures.TryGetValue((p.Path, p.Width, p.Height), out var held) || !ReferenceEquals(held, p))
             {
-                bmp?.Dispose();
+                raster?.Dispose();
                 continue;
             }
             p.Pending = false;
             p.Made = true;
             RasterCount++;
-            if (bmp is null) continue;
-            p.Texture = Upload(bmp, p.Path, smooth: !p.Exact);
-            p.Opaque = Textures.IsOpaque(bmp);
-            Keep(key, bmp, p.Opaque);
+            if (raster is null) continue;
+            Take(p, raster, smooth: !p.Exact);
+            Keep(key, raster);
         }
         return any;
     }
@@ -223,7 +222,7 @@ internal sealed class PictureCache : IDisposable
     {
         var key = p.Exact ? StoreKey(p, -1) : null;
         if (key is null || Preparer!.Store.Read(key) is not { } entry) return false;
-        using (entry) (p.Texture, p.Opaque) = (Upload(entry, p.Path, smooth: false), entry.Opaque);
+        using (var raster = RasterPixels.Of(entry, p.Width, p.Height)) Take(p, raster, smooth: false);
         p.Made = true;
         StoreReadCount++;
         return true;
@@ -245,9 +244,17 @@ internal sealed class PictureCache : IDisposable
         var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
         RasterCount++;
         if (bmp is null) return;
-        p.Texture = Upload(bmp, p.Path, smooth: !p.Exact);
-        p.Opaque = Textures.IsOpaque(bmp);
-        Keep(key, bmp, p.Opaque);
+        var raster = RasterPixels.Of(bmp);
+        Take(p, raster, smooth: !p.Exact);
+        Keep(key, raster);
+    }
+
+    /// <summary>A picture's texture from its raster: the pixels kept uploaded, where they lie in it noted.</summary>
+    private void Take(Picture p, RasterPixels raster, bool smooth)
+    {
+        p.Texture = raster.Empty ? null : Upload(raster, p.Path, smooth);
+        p.Opaque = raster.Opaque;
+        (p.TrimX, p.TrimY) = (raster.X0, raster.Y0);
     }
 
     /// <summary>The raster store's key of a picture's raster (tile i, or the whole one for -1); null without a store.</summary>
@@ -260,29 +267,21 @@ internal sealed class PictureCache : IDisposable
     }
 
     /// <summary>Hands a raster made here to the store (written in the background); else lets it go.</summary>
-    private void Keep(string? key, SKBitmap bmp, bool opaque)
+    private void Keep(string? key, RasterPixels raster)
     {
-        if (key is not null && Preparer is not null) Preparer.Keep(key, bmp, opaque);
-        else bmp.Dispose();
+        if (key is not null && Preparer is not null) Preparer.Keep(key, raster);
+        else raster.Dispose();
     }
 
-    private Texture2D? Upload(RasterStore.Entry entry, string path, bool smooth)
+    private Texture2D? Upload(RasterPixels raster, string path, bool smooth)
     {
-        var t = Textures.Upload(entry.Data, entry.Width, entry.Height, smooth);
+        var t = Textures.Upload(raster.Data, raster.Width, raster.Height, smooth);
         if (t.Id != 0) return t;
         if (_told.Add(path))
-            Report?.Invoke($"picture {path} cannot be drawn: the graphics driver refused a {entry.Width}×{entry.Height} texture (it holds up to {MaxTextureSize} pixels a side)");
+            Report?.Invoke($"picture {path} cannot be drawn: the graphics driver refused a {raster.Width}×{raster.Height} texture (it holds up to {MaxTextureSize} pixels a side)");
         return null;
     }
 
-    private Texture2D? Upload(SKBitmap bmp, string path, bool smooth)
-    {
-        var t = Textures.Upload(bmp, smooth);
-        if (t.Id != 0) return t;
-        if (_told.Add(path))
-            Report?.Invoke($"picture {path} cannot be drawn: the graphics driver refused a {bmp.Width}×{bmp.Height} texture (it holds up to {MaxTextureSize} pixels a side)");
-        return null;
-    }
 
     /// <summary>
     /// The tiles of a tiled picture placed so, that meet an area of the window (with the margin),
@@ -398,31 +397,31 @@ internal sealed class PictureCache : IDisposable
         var missing = entries.Count(e => e is null);
         if (missing > 1 && jobs.Where((_, k) => entries[k] is null).All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
         else for (var k = 0; k < jobs.Length; k++) Make(k);
+        // Whole pictures have their transparent margins cut (side by side too); tiles are kept whole.
+        var rasters = new RasterPixels?[jobs.Length];
+        void Cut(int k)
+        {
+            var (p, i) = jobs[k];
+            if (entries[k] is { } entry) rasters[k] = RasterPixels.Of(entry, p.Width, p.Height);
+            else if (bitmaps[k] is { } bmp) rasters[k] = i < 0 ? RasterPixels.Of(bmp) : RasterPixels.Whole(bmp);
+        }
+        if (jobs.Length > 1) Parallel.For(0, jobs.Length, Cut);
+        else Cut(0);
         for (var k = 0; k < jobs.Length; k++)
         {
             var (p, i) = jobs[k];
-            Texture2D? texture;
-            bool opaque;
-            if (entries[k] is { } entry)
-            {
-                using (entry) (texture, opaque) = (Upload(entry, p.Path, smooth: false), entry.Opaque);
-                StoreReadCount++;
-            }
-            else
-            {
-                RasterCount++;
-                var bmp = bitmaps[k];
-                texture = bmp is null ? null : Upload(bmp, p.Path, smooth: false);
-                opaque = bmp is not null && Textures.IsOpaque(bmp);
-                if (bmp is not null) Keep(keys[k], bmp, opaque);
-            }
+            var raster = rasters[k];
+            if (entries[k] is not null) StoreReadCount++;
+            else RasterCount++;
             if (i < 0)
             {
-                p.Texture = texture;
-                p.Opaque = opaque;
+                if (raster is not null) Take(p, raster, smooth: false);
                 p.Made = true;
             }
-            else p.Tiles[i] = new Tile { Texture = texture, Opaque = opaque, Made = true, UsedAt = Frame };
+            else p.Tiles[i] = new Tile { Texture = raster is null || raster.Empty ? null : Upload(raster, p.Path, smooth: false), Opaque = raster?.Opaque ?? false, Made = true, UsedAt = Frame };
+            if (raster is null) continue;
+            if (entries[k] is null) Keep(keys[k], raster);
+            else raster.Dispose();
         }
     }
 
@@ -512,6 +511,11 @@ internal sealed class Picture
 
     /// <summary>Being made in the background (another raster of the picture is drawn meanwhile).</summary>
     public bool Pending { get; set; }
+
+    /// <summary>Where the texture lies in the raster (its transparent margins are not kept).</summary>
+    public int TrimX { get; set; }
+
+    public int TrimY { get; set; }
 
     public long UsedAt { get; set; }
 

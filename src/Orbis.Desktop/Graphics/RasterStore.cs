@@ -21,7 +21,7 @@ namespace Orbis.Desktop.Graphics;
 internal sealed class RasterStore
 {
     /// <summary>The format of the entries; entries of another version are ignored.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>Bytes the folder may hold.</summary>
     public const long Bound = 256L << 20;
@@ -30,6 +30,9 @@ internal sealed class RasterStore
     private const long LargestEntry = 8192L * 8192 * 4 * 4 / 3 + 4096;
 
     private static ReadOnlySpan<byte> Magic => "ORBISRST"u8;
+
+    /// <summary>Magic, version, key length, width, height, levels, flags, x0, y0, pixel bytes, checksum.</summary>
+    private const int HeaderBytes = 8 + 4 * 8 + 8 + 8;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, (long Length, DateTime Written, ulong Hash)> _sources = new(StringComparer.Ordinal);
@@ -136,9 +139,9 @@ internal sealed class RasterStore
         {
             var info = new FileInfo(path);
             if (!info.Exists) return null;
-            if (info.LinkTarget is not null || info.Length > LargestEntry || info.Length < 64) { Remove(path); return null; }
+            if (info.LinkTarget is not null || info.Length > LargestEntry || info.Length < HeaderBytes) { Remove(path); return null; }
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-            Span<byte> fixedPart = stackalloc byte[8 + 4 * 6 + 8 + 8];
+            Span<byte> fixedPart = stackalloc byte[HeaderBytes];
             if (file.ReadAtLeast(fixedPart, fixedPart.Length, throwOnEndOfStream: false) != fixedPart.Length) { Remove(path); return null; }
             if (!fixedPart[..8].SequenceEqual(Magic)) { Remove(path); return null; }
             var version = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[8..]);
@@ -147,10 +150,14 @@ internal sealed class RasterStore
             var height = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[20..]);
             var levels = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[24..]);
             var flags = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[28..]);
-            var length = BinaryPrimitives.ReadInt64LittleEndian(fixedPart[32..]);
-            var checksum = BinaryPrimitives.ReadUInt64LittleEndian(fixedPart[40..]);
+            var x0 = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[32..]);
+            var y0 = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[36..]);
+            var length = BinaryPrimitives.ReadInt64LittleEndian(fixedPart[40..]);
+            var checksum = BinaryPrimitives.ReadUInt64LittleEndian(fixedPart[48..]);
+            var empty = (flags & 2) != 0;
             if (version != Version || keyLength is <= 0 or > 4096 || width is <= 0 or > PictureCache.MaxSide || height is <= 0 or > PictureCache.MaxSide
-                || levels is < 1 or > 17 || length != PixelBytes(width, height, levels) || fixedPart.Length + keyLength + length != info.Length)
+                || x0 is < 0 or > PictureCache.MaxSide || y0 is < 0 or > PictureCache.MaxSide
+                || levels is < 1 or > 17 || length != (empty ? 0 : PixelBytes(width, height, levels)) || fixedPart.Length + keyLength + length != info.Length)
             {
                 Remove(path);
                 return null;
@@ -162,7 +169,7 @@ internal sealed class RasterStore
                 Remove(path);
                 return null;
             }
-            var entry = new Entry(width, height, levels, (flags & 1) != 0, length);
+            var entry = new Entry(width, height, levels, (flags & 1) != 0, length) { X0 = x0, Y0 = y0, Empty = empty };
             if (file.ReadAtLeast(entry.Pixels, (int)length, throwOnEndOfStream: false) != length || Checksum(entry.Pixels) != checksum)
             {
                 entry.Dispose();
@@ -193,10 +200,16 @@ internal sealed class RasterStore
         return total;
     }
 
-    /// <summary>Keeps RGBA pixels (levels one after another) under that key; false when they could not be written.</summary>
-    public unsafe bool Write(string key, int width, int height, int levels, bool opaque, IntPtr pixels)
+    /// <summary>Keeps a picture's raster (its margins cut as they are) under that key; false when it could not be written.</summary>
+    public bool Write(string key, RasterPixels raster) =>
+        raster.Empty
+            ? Write(key, raster.FullWidth, raster.FullHeight, 1, false, IntPtr.Zero, 0, 0, empty: true)
+            : Write(key, raster.Width, raster.Height, 1, raster.Opaque, raster.Data, raster.X0, raster.Y0);
+
+    /// <summary>Keeps RGBA pixels (levels one after another; none when empty) under that key; false when they could not be written.</summary>
+    public unsafe bool Write(string key, int width, int height, int levels, bool opaque, IntPtr pixels, int x0 = 0, int y0 = 0, bool empty = false)
     {
-        var length = PixelBytes(width, height, levels);
+        var length = empty ? 0 : PixelBytes(width, height, levels);
         if (length > int.MaxValue) return false;
         var data = new ReadOnlySpan<byte>((void*)pixels, (int)length);
         var keyBytes = Encoding.UTF8.GetBytes(key);
@@ -204,16 +217,18 @@ internal sealed class RasterStore
         var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
         try
         {
-            Span<byte> fixedPart = stackalloc byte[8 + 4 * 6 + 8 + 8];
+            Span<byte> fixedPart = stackalloc byte[HeaderBytes];
             Magic.CopyTo(fixedPart);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[8..], Version);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[12..], keyBytes.Length);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[16..], width);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[20..], height);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[24..], levels);
-            BinaryPrimitives.WriteInt32LittleEndian(fixedPart[28..], opaque ? 1 : 0);
-            BinaryPrimitives.WriteInt64LittleEndian(fixedPart[32..], length);
-            BinaryPrimitives.WriteUInt64LittleEndian(fixedPart[40..], Checksum(data));
+            BinaryPrimitives.WriteInt32LittleEndian(fixedPart[28..], (opaque ? 1 : 0) | (empty ? 2 : 0));
+            BinaryPrimitives.WriteInt32LittleEndian(fixedPart[32..], x0);
+            BinaryPrimitives.WriteInt32LittleEndian(fixedPart[36..], y0);
+            BinaryPrimitives.WriteInt64LittleEndian(fixedPart[40..], length);
+            BinaryPrimitives.WriteUInt64LittleEndian(fixedPart[48..], Checksum(data));
             // A new file of our own (never one planted under that name), renamed into place.
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
@@ -303,16 +318,31 @@ internal sealed class RasterStore
             Levels = levels;
             Opaque = opaque;
             Length = length;
-            _data = NativeMemory.Alloc((nuint)length);
+            _data = NativeMemory.Alloc((nuint)Math.Max(1, length));
         }
 
         public int Width { get; }
         public int Height { get; }
         public int Levels { get; }
         public bool Opaque { get; }
+
+        /// <summary>Where the pixels kept lie in the whole raster (its transparent margins cut).</summary>
+        public int X0 { get; init; }
+        public int Y0 { get; init; }
+
+        /// <summary>The raster is transparent throughout: no pixels are kept.</summary>
+        public bool Empty { get; init; }
         public long Length { get; }
         public IntPtr Data => (IntPtr)_data;
         public Span<byte> Pixels => new(_data, (int)Length);
+
+        /// <summary>Hands the pixels' memory over (freed by its new owner with NativeMemory.Free).</summary>
+        public IntPtr Take()
+        {
+            var data = (IntPtr)_data;
+            _data = null;
+            return data;
+        }
 
         public void Dispose()
         {

@@ -431,13 +431,13 @@ internal sealed partial class SceneRenderer : IDisposable
         if (!e.Tiled)
         {
             if (e.Texture is not { } t) return;
-            if (!standIn) DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            if (!standIn) DrawPicture(e, t, at, tint);
             else
             {
                 // Another size's raster, stretched: smoothed, whatever its own drawing wants.
                 Rlgl.DrawRenderBatchActive();
                 Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-                DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+                DrawPicture(e, t, at, tint);
                 Rlgl.DrawRenderBatchActive();
                 Raylib.SetTextureFilter(t, e.Exact ? TextureFilter.Point : TextureFilter.Bilinear);
             }
@@ -465,6 +465,39 @@ internal sealed partial class SceneRenderer : IDisposable
             h = natural.Height * fit;
         }
         return new Placement(_box.ToWindow(c), w, h, ScreenAngle(o));
+    }
+
+    /// <summary>
+    /// A whole picture's raster drawn so placed: its texture is the part of the raster that is
+    /// not transparent, drawn where that part lies (the rest would add nothing).
+    /// </summary>
+    private static void DrawPicture(Picture e, Texture2D t, in Placement at, RColor tint)
+    {
+        if (e.TrimX == 0 && e.TrimY == 0 && t.Width == e.Width && t.Height == e.Height)
+        {
+            DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            return;
+        }
+        var sx = at.Width / e.Width;
+        var sy = at.Height / e.Height;
+        var (w, h) = (t.Width * sx, t.Height * sy);
+        Vector2 centre;
+        if (at.Angle == 0)
+        {
+            // The same whole pixel the whole raster's corner would land on, then the part's offset.
+            var left = MathF.Round(at.Centre.X - at.Width / 2) + e.TrimX * sx;
+            var top = MathF.Round(at.Centre.Y - at.Height / 2) + e.TrimY * sy;
+            centre = new Vector2(left + w / 2, top + h / 2);
+        }
+        else
+        {
+            var local = new Vector2((e.TrimX + t.Width / 2f) * sx - at.Width / 2, (e.TrimY + t.Height / 2f) * sy - at.Height / 2);
+            // Counter-clockwise on screen, where y grows downwards.
+            var a = -at.Angle * MathF.PI / 180f;
+            var (cos, sin) = (MathF.Cos(a), MathF.Sin(a));
+            centre = at.Centre + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        }
+        DrawRaster(t, e.Opaque, centre, w, h, at.Angle, tint);
     }
 
     private static void DrawRaster(Texture2D t, bool opaque, Vector2 centre, float w, float h, float angle, RColor tint)

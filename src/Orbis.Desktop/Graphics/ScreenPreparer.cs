@@ -48,7 +48,7 @@ internal sealed class ScreenPreparer : IDisposable
     private sealed record ScreenJob(int Generation, string Name, Letterbox Box) : Job(Generation);
 
     /// <summary>A raster the window made itself, to be written.</summary>
-    private sealed record KeepJob(string Key, SKBitmap Bitmap, bool Opaque) : Job(0);
+    private sealed record KeepJob(string Key, RasterPixels Raster) : Job(0);
 
     private sealed record KeepLevelsJob(string Key, MaterialLevels Levels) : Job(0);
 
@@ -168,7 +168,7 @@ internal sealed class ScreenPreparer : IDisposable
     }
 
     /// <summary>Writes a raster the window made (in the background; the bitmap is the preparer's from now on).</summary>
-    public void Keep(string key, SKBitmap bitmap, bool opaque) => _jobs.Add(new KeepJob(key, bitmap, opaque));
+    public void Keep(string key, RasterPixels raster) => _jobs.Add(new KeepJob(key, raster));
 
     /// <summary>Writes a body's texture the window made (in the background; the levels are the preparer's from now on).</summary>
     public void Keep(string key, MaterialLevels levels) => _jobs.Add(new KeepLevelsJob(key, levels));
@@ -186,7 +186,7 @@ internal sealed class ScreenPreparer : IDisposable
                     switch (job)
                     {
                         case KeepJob k:
-                            using (k.Bitmap) _store.Write(k.Key, k.Bitmap.Width, k.Bitmap.Height, 1, k.Opaque, k.Bitmap.GetPixels());
+                            using (k.Raster) _store.Write(k.Key, k.Raster);
                             break;
                         case KeepLevelsJob l:
                             using (l.Levels) _store.Write(l.Key, l.Levels.Width, l.Levels.Height, l.Levels.Count, false, l.Levels.Data);
@@ -254,11 +254,13 @@ internal sealed class ScreenPreparer : IDisposable
     {
         var key = whole ? _store.Key(PictureCache.StoreKind, path, w, h) : _store.Key(PictureCache.StoreKind, path, w, h, x0, y0, tw, th);
         if (key is null || _store.Has(key)) return;
-        using var bmp = rasterizer.IsParsedSvg(path)
+        var bmp = rasterizer.IsParsedSvg(path)
             ? rasterizer.RasterizeParsed(path, w, h, x0, y0, tw, th)
             : rasterizer.Rasterize(path, w, h, x0, y0, tw, th);
         if (bmp is null) return;
-        _store.Write(key, bmp.Width, bmp.Height, 1, Textures.IsOpaque(bmp), bmp.GetPixels());
+        // As the window keeps them: a whole picture with its transparent margins cut, a tile whole.
+        using var raster = whole ? RasterPixels.Of(bmp) : RasterPixels.Whole(bmp);
+        _store.Write(key, raster);
     }
 
     private void MakeMaterial(MaterialJob job)
@@ -283,7 +285,7 @@ internal sealed class ScreenPreparer : IDisposable
         _stop.Cancel();
         while (_jobs.TryTake(out var j))
         {
-            if (j is KeepJob k) k.Bitmap.Dispose();
+            if (j is KeepJob k) k.Raster.Dispose();
             else if (j is KeepLevelsJob l) l.Levels.Dispose();
         }
     }
