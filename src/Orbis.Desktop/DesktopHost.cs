@@ -44,6 +44,17 @@ internal static class DesktopHost
         FitWindow(options, errors);
         ShowFirstScreenColour(engine);
 
+        // The rasters of the screens a tap can lead to are made while a screen idles, and kept on
+        // disk; those of the first screen begin now, while the fonts and the sound are made ready.
+        var store = RasterStore.ForUser();
+        using var preparer = store is null ? null : new ScreenPreparer(store, engine.Resources.Root, engine.Registry, name =>
+        {
+            try { return engine.Screens.Layout(name); }
+            catch (Exception e) when (e is IOException or FormatException or YamlDotNet.Core.YamlException) { return null; }
+        });
+        if (engine.Screens.Current is { } first)
+            preparer?.Prepare(first.Name, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
         FontSet fonts;
         try
         {
@@ -58,13 +69,6 @@ internal static class DesktopHost
 
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
-        // The rasters of the screens a tap can lead to are made while a screen idles, and kept on disk.
-        var store = RasterStore.ForUser();
-        using var preparer = store is null ? null : new ScreenPreparer(store, engine.Resources.Root, engine.Registry, name =>
-        {
-            try { return engine.Screens.Layout(name); }
-            catch (Exception e) when (e is IOException or FormatException or YamlDotNet.Core.YamlException) { return null; }
-        });
         renderer.Preparer = preparer;
         renderer.MakeInBackground();
         var sound = SoundOutput.Open(errors);
@@ -79,6 +83,8 @@ internal static class DesktopHost
             {
                 var (limit, tile) = renderer.PictureLimits;
                 preparer.Limits(limit, tile);
+                // The first screen's pictures, made on the preparing threads meanwhile, are read back in its first frame.
+                preparer.WaitUntilDone(TimeSpan.FromSeconds(3));
             }
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);

@@ -380,13 +380,34 @@ internal sealed class PictureCache : IDisposable
             if (jobs.Length > 1) Parallel.For(0, jobs.Length, k => entries[k] = keys[k] is { } key ? preparer.Store.Read(key) : null);
             else entries[0] = keys[0] is { } key ? preparer.Store.Read(key) : null;
         }
+        // Of a picture wanted at several sizes none of which is kept (stars twinkling at sizes of
+        // their own), the largest is made now and the others in the background, drawn from it meanwhile.
+        if (_background is not null)
+        {
+            var made = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (var k = 0; k < jobs.Length; k++)
+            {
+                var (p, i) = jobs[k];
+                if (entries[k] is not null || i >= 0) continue;
+                if (!made.TryGetValue(p.Path, out var first) || (long)p.Width * p.Height > (long)jobs[first].Picture.Width * jobs[first].Picture.Height)
+                    made[p.Path] = k;
+            }
+            for (var k = 0; k < jobs.Length; k++)
+            {
+                var (p, i) = jobs[k];
+                if (entries[k] is not null || i >= 0 || made[p.Path] == k) continue;
+                p.Pending = true;
+                _background.Ask(p, keys[k]);
+                jobs[k] = (p, int.MinValue);
+            }
+        }
         // Pictures to rasterise are parsed here, one after another; only the drawing into bitmaps goes side by side.
         for (var k = 0; k < jobs.Length; k++)
-            if (entries[k] is null) _rasterizer.Load(jobs[k].Picture.Path);
+            if (entries[k] is null && jobs[k].Tile != int.MinValue) _rasterizer.Load(jobs[k].Picture.Path);
         var bitmaps = new SKBitmap?[jobs.Length];
         void Make(int k)
         {
-            if (entries[k] is not null) return;
+            if (entries[k] is not null || jobs[k].Tile == int.MinValue) return;
             var (p, i) = jobs[k];
             var (x0, y0, tw, th) = i < 0 ? (0, 0, p.Width, p.Height) : p.TileRect(i);
             bitmaps[k] = _rasterizer.IsParsedSvg(p.Path)
@@ -394,14 +415,15 @@ internal sealed class PictureCache : IDisposable
                 : _rasterizer.Rasterize(p.Path, p.Width, p.Height, x0, y0, tw, th);
         }
         // Only pictures already parsed may be drawn side by side; the rest one after another.
-        var missing = entries.Count(e => e is null);
-        if (missing > 1 && jobs.Where((_, k) => entries[k] is null).All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
+        var missing = jobs.Where((j, k) => entries[k] is null && j.Tile != int.MinValue).ToArray();
+        if (missing.Length > 1 && missing.All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
         else for (var k = 0; k < jobs.Length; k++) Make(k);
         // Whole pictures have their transparent margins cut (side by side too); tiles are kept whole.
         var rasters = new RasterPixels?[jobs.Length];
         void Cut(int k)
         {
             var (p, i) = jobs[k];
+            if (i == int.MinValue) return;
             if (entries[k] is { } entry) rasters[k] = RasterPixels.Of(entry, p.Width, p.Height);
             else if (bitmaps[k] is { } bmp) rasters[k] = i < 0 ? RasterPixels.Of(bmp) : RasterPixels.Whole(bmp);
         }
@@ -410,6 +432,7 @@ internal sealed class PictureCache : IDisposable
         for (var k = 0; k < jobs.Length; k++)
         {
             var (p, i) = jobs[k];
+            if (i == int.MinValue) continue;
             var raster = rasters[k];
             if (entries[k] is not null) StoreReadCount++;
             else RasterCount++;

@@ -100,9 +100,10 @@ internal sealed class ScreenPreparer : IDisposable
         if (current is null) return;
         if (!ReferenceEquals(current, _screen))
         {
+            // The first screen keeps what was asked for it before its first frame.
+            if (_screen is not null) Interlocked.Increment(ref _generation);
             _screen = current;
             _framesOnScreen = 0;
-            Interlocked.Increment(ref _generation);
         }
         if (++_framesOnScreen != SettleFrames && !(box.Scale != _scale && _framesOnScreen > SettleFrames)) return;
         _scale = box.Scale;
@@ -113,6 +114,21 @@ internal sealed class ScreenPreparer : IDisposable
             _prepared.Add(name);
             _jobs.Add(new ScreenJob(generation, name, box));
         }
+    }
+
+    /// <summary>Prepares one screen now (the first, while the window makes ready for its first frame).</summary>
+    public void Prepare(string screen, Letterbox box)
+    {
+        if (!_screens.Contains(screen)) return;
+        _prepared.Add(screen);
+        _jobs.Add(new ScreenJob(Volatile.Read(ref _generation), screen, box));
+    }
+
+    /// <summary>Waits (at most the time given) until what was asked for is made.</summary>
+    public void WaitUntilDone(TimeSpan most)
+    {
+        var until = DateTime.UtcNow + most;
+        while (Busy && DateTime.UtcNow < until) Thread.Sleep(2);
     }
 
     /// <summary>What a screen will show, from its layout (read on a preparing thread, once).</summary>
