@@ -17,5 +17,8 @@ public static class ProcessState
         perguntasAuxiliar.perguntou = 0;
         perguntasAuxiliar.numerorandom = 0;
         perguntasAuxiliar.numerosJaSorteados.Clear();
+        cliqueitemmapa.pulou = false;
+        tela6.pais = 0;
+        quadroanimpaises.Estado.Clear();
     }
 }
