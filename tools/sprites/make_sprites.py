@@ -66,6 +66,10 @@ ICONS = {
     "icone_cafe": "bowl-with-spoon",
     "icone_dormir": "sleeping-face",
     "icone_noite": "crescent-moon",
+    "icone_capital": "round-pushpin",
+    "icone_populacao": "busts-in-silhouette",
+    "icone_lingua": "speaking-head",
+    "icone_ola": "waving-hand",
 }
 
 # The solar-system and atmosphere lessons' pictures (sistema_*, camada_*).

@@ -19,6 +19,13 @@ public sealed class tela6 : LeadsToMenu
     /// <summary>The data panel's animation ("dadossaindo": it leaves, the state "dadossaiu": it has left).</summary>
     public Animator? dados;
 
+    /// <summary>
+    /// The panel's voice, silenced when a country is chosen: a clip still playing (the end of the
+    /// last country's narration, a greeting, the introduction) would otherwise be taken by the new
+    /// country's first step for its own, and that country's name would not be said.
+    /// </summary>
+    [OptionalBinding] public AudioPlayer? voz;
+
     /// <summary>The name of the data panel's object.</summary>
     public const string Painel = "dados";
 
@@ -29,11 +36,13 @@ public sealed class tela6 : LeadsToMenu
 
     /// <summary>
     /// Chooses country n: the buttons leave, the data panel shows, the country number is set and
-    /// the country narration is put on its first step, running, its gate closed. A tap on a map
-    /// item of the continents screen earlier in the run no longer holds the narration back.
+    /// the country narration is put on its first step, running, its gate closed. The voice is
+    /// silenced, so the new country's name is heard from its start; a tap on a map item of the
+    /// continents screen earlier in the run no longer holds the narration back.
     /// </summary>
     private void Choose(int n)
     {
+        voz?.Stop();
         if (botoes is not null)
         {
             botoes.ResetTrigger(VoltaMenu);

@@ -305,8 +305,14 @@ public sealed class Engine
             case InputKind.Key:
                 if (e.Key is "escape" or "esc" or "back")
                 {
-                    var back = Screens.Current?.Back;
-                    if (back is not null && FindButtonFor(back) is { } b) Tap(b.GameObject);
+                    var ways = Screens.Current?.BackActions;
+                    if (ways is null) break;
+                    for (var i = 0; i < ways.Count; i++)
+                        if (FindButtonFor(ways[i]) is { } b)
+                        {
+                            Tap(b.GameObject);
+                            break;
+                        }
                 }
                 break;
         }
