@@ -12,8 +12,10 @@ namespace Orbis.Game;
 /// </summary>
 public sealed class quadroanimpaises : NarratedScreen
 {
-    /// <summary>The counter, running flag and gate the country buttons and the speech buttons write.</summary>
-    public static readonly NarrationState Estado = new();
+    /// <summary>The counter, running flag and gate the country buttons and the speech buttons write; a new run of the app starts a new one.</summary>
+    private static NarrationState? estado;
+
+    private static NarrationState Estado => estado ??= new NarrationState();
 
     /// <summary>The current step, 1 to 4 while the narration runs (5 when it has finished, 13 after <see cref="final"/>).</summary>
     public static int vozint
