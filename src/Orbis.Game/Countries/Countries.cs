@@ -48,6 +48,9 @@ public sealed class Countries : IClipTable
     /// <summary>The labels of the data panel, by the name of their object, in the order of <see cref="LabelKeySuffixes"/>.</summary>
     public static readonly IReadOnlyList<string> LabelRoles = ["nomepais", "capital", "populacao", "lingua", "Text"];
 
+    /// <summary>The labels' roles as a table of object names.</summary>
+    public static readonly ObjectNames LabelTable = new(LabelRoles);
+
     /// <summary>The catalogue key of a label is "pais" N "." and its role's suffix: "pais7.capital".</summary>
     private static readonly string[] LabelKeySuffixes = ["nome", "capital", "populacao", "lingua", "foto"];
 

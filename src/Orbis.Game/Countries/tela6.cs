@@ -34,13 +34,18 @@ public sealed class tela6 : LeadsToMenu
     public const string DadosSaindo = "dadossaindo";
     public const string DadosSaiu = "dadossaiu";
 
+    /// <summary>The objects the screen finds by name: the data panel.</summary>
+    public static readonly ObjectNames Procurados = new([Painel]);
+
     /// <summary>
-    /// Chooses country n: the buttons leave, the data panel shows, the country number is set and
-    /// the country narration is put on its first step, running, its gate closed. The voice is
-    /// silenced, so the new country's name is heard from its start; a tap on a map item of the
-    /// continents screen earlier in the run no longer holds the narration back.
+    /// Chooses country n (the actions "pais1" … "pais30"): the buttons leave, the data panel
+    /// shows, the country number is set and the country narration is put on its first step,
+    /// running, its gate closed. The voice is silenced, so the new country's name is heard from
+    /// its start; a tap on a map item of the continents screen earlier in the run no longer holds
+    /// the narration back.
     /// </summary>
-    private void Choose(int n)
+    [Numbered("pais", 1, Countries.Count)]
+    public void Escolher(int n)
     {
         voz?.Stop();
         if (botoes is not null)
@@ -77,34 +82,4 @@ public sealed class tela6 : LeadsToMenu
         dados.GameObject.SetActive(false);
     }
 
-    public void pais1() => Choose(1);
-    public void pais2() => Choose(2);
-    public void pais3() => Choose(3);
-    public void pais4() => Choose(4);
-    public void pais5() => Choose(5);
-    public void pais6() => Choose(6);
-    public void pais7() => Choose(7);
-    public void pais8() => Choose(8);
-    public void pais9() => Choose(9);
-    public void pais10() => Choose(10);
-    public void pais11() => Choose(11);
-    public void pais12() => Choose(12);
-    public void pais13() => Choose(13);
-    public void pais14() => Choose(14);
-    public void pais15() => Choose(15);
-    public void pais16() => Choose(16);
-    public void pais17() => Choose(17);
-    public void pais18() => Choose(18);
-    public void pais19() => Choose(19);
-    public void pais20() => Choose(20);
-    public void pais21() => Choose(21);
-    public void pais22() => Choose(22);
-    public void pais23() => Choose(23);
-    public void pais24() => Choose(24);
-    public void pais25() => Choose(25);
-    public void pais26() => Choose(26);
-    public void pais27() => Choose(27);
-    public void pais28() => Choose(28);
-    public void pais29() => Choose(29);
-    public void pais30() => Choose(30);
 }

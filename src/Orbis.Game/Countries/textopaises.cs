@@ -8,12 +8,15 @@ namespace Orbis.Game;
 /// caption of its photo ("Text"), in the current language, rewritten every frame. Without a
 /// chosen country, a language or a role the label keeps the text it has.
 /// </summary>
-public sealed class textopaises : Component
+public sealed class textopaises : Component, IRoleByObjectName
 {
     private TextLabel? text;
     private int lingua;
     private int _role = -1;
     private TextCatalogue? _texts;
+
+    /// <summary>The five roles, by the name of the label's object.</summary>
+    public IObjectNameTable RoleTable => Countries.LabelTable;
 
     public override void OnStart()
     {
