@@ -726,7 +726,7 @@ def saint_basil(s):
         # the kokoshnik arches under the drum
         for dx in (-w * 0.35, 0, w * 0.35):
             s.add(path(f"M{f(x + dx - w * 0.2)} {f(top)}Q{f(x + dx)} {f(top - w * 0.5)} {f(x + dx + w * 0.2)} {f(top)}Z", cream))
-        dw = w * 1.12
+        dw = w * 1.45
         d = onion(x, top - w * 0.12, dw, dome_h)
         gid = s.uid("dome")
         s.defs.append(f'<clipPath id="{gid}"><path d="{d}"/></clipPath>')
@@ -756,10 +756,10 @@ def saint_basil(s):
         s.add(line(x, ty, x, ty - 22, "#d9a934", 2.5))
         s.add(line(x - 7, ty - 14, x + 7, ty - 14, "#d9a934", 2))
 
-    tower(200, 56, 300, 380, brick, brick_d, "#2f8f5a", "#f2e2b8", 70, "swirl")
-    tower(600, 56, 300, 380, brick, brick_d, "#e8b93c", "#2f8f5a", 70, "zigzag")
-    tower(290, 60, 250, 380, "#e9d9b8", "#cdbb96", "#d23f3a", "#ffffff", 78, "swirl")
-    tower(510, 60, 250, 380, "#e9d9b8", "#cdbb96", "#3b6fc2", "#ffffff", 78, "vertical")
+    tower(200, 56, 300, 380, brick, brick_d, "#2f8f5a", "#f2e2b8", 88, "swirl")
+    tower(600, 56, 300, 380, brick, brick_d, "#e8b93c", "#2f8f5a", 88, "zigzag")
+    tower(290, 60, 250, 380, "#e9d9b8", "#cdbb96", "#d23f3a", "#ffffff", 96, "swirl")
+    tower(510, 60, 250, 380, "#e9d9b8", "#cdbb96", "#3b6fc2", "#ffffff", 96, "vertical")
     # the tall central tent tower
     s.add(rect(372, 190, 56, 190, brick))
     s.add(rect(400, 190, 28, 190, brick_d))
@@ -1623,28 +1623,40 @@ def mandela_square(s):
         s.add(line(0, y, 800, y, "#c7b89e", 2))
     for x in range(-400, 1200, 60):
         s.add(line(400 + (x - 400) * 0.2, 470, x, 600, "#c7b89e", 2))
-    # the plinth and the bronze statue, arms wide
-    s.add(rect(350, 430, 100, 46, "#8f8a82"))
-    s.add(rect(400, 430, 50, 46, "#75716a"))
-    s.add(rect(342, 424, 116, 10, "#a7a198"))
+    # the plinth and the bronze statue: Mandela smiling, dancing, his arms half raised
+    s.add(rect(336, 428, 128, 46, "#8f8a82"))
+    s.add(rect(400, 428, 64, 46, "#75716a"))
+    s.add(rect(326, 420, 148, 12, "#a7a198"))
     b, bd, bl = "#8a5a34", "#6a4224", "#a8764a"
-    s.add(path("M380 424L384 330H416L420 424H404L400 372L396 424Z", "#5a4a44"))
-    s.add(path("M400 330H416L420 424H404L400 372Z", "#483a35"))
-    s.add(path("M372 340C370 300 378 262 400 258C422 262 430 300 428 340Z", b))
-    s.add(path("M400 258C422 262 430 300 428 340H400Z", bd))
-    for dx in range(-24, 25, 12):
-        s.add(circle(400 + dx, 300 + abs(dx) * 0.3, 3, "#d9b56a", alpha(0.8)))
-    s.add(path("M378 270C360 262 344 236 340 210L352 206C358 228 370 248 386 256Z", b))
-    s.add(path("M422 270C440 262 456 236 460 210L448 206C442 228 430 248 414 256Z", bd))
-    s.add(circle(344, 202, 9, bl))
-    s.add(circle(456, 202, 9, b))
-    s.add(rect(394, 244, 12, 16, b))
-    s.add(ellipse(400, 230, 20, 23, bl))
-    s.add(path("M400 207a20 23 0 0 1 0 46Z", b))
-    s.add(path("M381 222C382 206 392 200 400 200C410 200 419 206 419 222C414 214 406 212 400 212C394 212 386 214 381 222Z", "#e9e4dc"))
-    s.add(path("M391 238Q400 246 409 238", "none", ' stroke="#4a2e18" stroke-width="2.5" stroke-linecap="round"'))
-    s.add(circle(392, 228, 2, "#3a2414"))
-    s.add(circle(408, 228, 2, "#3a2414"))
+    # trousers and shoes
+    s.add(path("M370 420L374 326H428L432 420H408L402 356L396 420Z", "#5c4a40"))
+    s.add(path("M402 326H428L432 420H408L402 356Z", "#4a3b33"))
+    s.add(rect(362, 414, 36, 10, "#3f322c", rx=5))
+    s.add(rect(404, 414, 36, 10, "#3f322c", rx=5))
+    # the loose patterned shirt
+    s.add(path("M360 334C356 290 362 252 380 238H424C442 252 448 290 444 334Z", b))
+    s.add(path("M402 238H424C442 252 448 290 444 334H402Z", bd))
+    for yy in (262, 286, 310):
+        for xx in range(368, 440, 16):
+            s.add(circle(xx + (8 if yy == 286 else 0), yy, 3.2, "#d9b56a", alpha(0.85)))
+    s.add(path("M390 238L402 256L414 238Z", "#5c3a22"))
+    # the arms: elbows out, hands up by the shoulders, palms open
+    s.add(path("M382 246C360 252 342 262 334 280L346 290C352 276 366 266 384 262Z", b))
+    s.add(path("M334 280C326 268 324 252 330 238L342 240C340 252 342 266 346 284Z", b))
+    s.add(ellipse(334, 230, 10, 12, bl))
+    s.add(path("M422 246C444 252 462 262 470 280L458 290C452 276 438 266 420 262Z", bd))
+    s.add(path("M470 280C478 268 480 252 474 238L462 240C464 252 462 266 458 284Z", bd))
+    s.add(ellipse(470, 230, 10, 12, b))
+    # the head: grey hair, a wide smile
+    s.add(rect(394, 224, 16, 18, b))
+    s.add(ellipse(402, 206, 22, 25, bl))
+    s.add(path("M402 181a22 25 0 0 1 0 50Z", b))
+    s.add(path("M381 200C382 184 392 178 402 178C414 178 423 184 423 200C417 190 409 188 402 188C395 188 386 190 381 200Z", "#e9e4dc"))
+    s.add(path("M390 214Q402 226 414 214", "none", ' stroke="#4a2e18" stroke-width="3" stroke-linecap="round"'))
+    s.add(circle(393, 202, 2.4, "#3a2414"))
+    s.add(circle(411, 202, 2.4, "#3a2414"))
+    s.add(path("M387 196Q393 192 398 196", "none", ' stroke="#d9d2c6" stroke-width="2"'))
+    s.add(path("M406 196Q411 192 417 196", "none", ' stroke="#d9d2c6" stroke-width="2"'))
     # fountains and trees
     for x in (160, 640):
         s.add(ellipse(x, 520, 70, 14, "#8ec6e6"))
