@@ -142,6 +142,7 @@ internal sealed class Soak
                 LogLines++;
                 if (Logs.Count < 10) Logs.Add(line);
             };
+            _engine.WarnSink = _engine.LogSink;
             _host = new HeadlessHost(_engine);
             if (!Frame()) return;
 

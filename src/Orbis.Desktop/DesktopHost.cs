@@ -78,7 +78,7 @@ internal static class DesktopHost
             var deadline = last;
             engine.Begin();
 
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 var workStart = clock.Elapsed;
                 var dt = (float)(workStart - last).TotalSeconds;
@@ -106,13 +106,14 @@ internal static class DesktopHost
                     engine.QueuePause(minimised);
                     frames.Invalidate();
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.QueueKey("escape");
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (KeyboardKeys.Feed(engine)) Raylib.ToggleBorderlessWindowed();
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var mouse = box.ToCanvas(Raylib.GetMousePosition());
                 bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
                 bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+                // The focus ring is for the keyboard: a click puts it away.
+                if (pressed) engine.Keyboard.Clear();
                 var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
                 // A click too short for the window's input (both edges between two frames) is a tap all the same.
                 if (missed > 0 && !pressed && !down && !released) pointer.Update(engine, mouse, true, false, true);
@@ -125,6 +126,7 @@ internal static class DesktopHost
 
                 renderer.Pressed = pointer.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
+                renderer.Focused = engine.Keyboard.Focused;
                 var shot = script?.PendingShot;
                 var drawn = false;
                 var drawTime = TimeSpan.Zero;

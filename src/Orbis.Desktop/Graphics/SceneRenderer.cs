@@ -188,6 +188,7 @@ internal sealed partial class SceneRenderer : IDisposable
                     }
                 }
             }
+            DrawFocusRing(inside);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
         }
