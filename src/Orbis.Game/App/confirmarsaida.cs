@@ -19,6 +19,8 @@ public sealed class confirmarsaida : Component
     /// <summary>The button that keeps the app open, which takes the keyboard's focus when the question is asked.</summary>
     public GameObject? btficar;
 
+    private GameObject? _focusedBefore;
+
     public override void OnStart() => dialogo?.SetActive(false);
 
     public void perguntarsair()
@@ -28,6 +30,7 @@ public sealed class confirmarsaida : Component
             Engine.Quit();
             return;
         }
+        _focusedBefore = Engine.Keyboard.Focused;
         dialogo.SetActive(true);
         // A keyboard user finds the focus on the safe answer.
         if (Engine.Keyboard.InUse && btficar is not null) Engine.Keyboard.FocusOn(btficar);
@@ -35,5 +38,11 @@ public sealed class confirmarsaida : Component
 
     public void sair() => Engine.Quit();
 
-    public void ficar() => dialogo?.SetActive(false);
+    public void ficar()
+    {
+        dialogo?.SetActive(false);
+        // The focus goes back to where it was before the question.
+        if (Engine.Keyboard.InUse && _focusedBefore is { } before) Engine.Keyboard.FocusOn(before);
+        _focusedBefore = null;
+    }
 }

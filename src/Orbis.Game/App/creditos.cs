@@ -120,7 +120,7 @@ public sealed class creditos : Component
         {
             var sb = new StringBuilder();
             foreach (var c in _shipped.Skip(i).Take(EntriesPerPage))
-                Line(sb, $"{T(c.What)}: {c.Work} ({T(c.Licence)})");
+                Line(sb, $"• {T(c.What)}: {c.Work} ({T(c.Licence)})");
             if (i + EntriesPerPage >= _shipped.Count) Line(sb, note);
             pages.Add((title, sb.ToString()));
         }
