@@ -86,9 +86,15 @@ public sealed class FixedSystemServices : ISystemServices
 
     public List<string> Opened { get; } = new();
 
+    /// <summary>Plays a system with no browser opener: every opening fails at once.</summary>
+    public bool Refuses { get; set; }
+
+    /// <summary>Openings that failed after they began (set by a test playing an opener that found no browser).</summary>
+    public int FailedOpenings { get; set; }
+
     public bool OpenAddress(string address)
     {
-        if (!DesktopSystemServices.IsWebAddress(address)) return false;
+        if (Refuses || !DesktopSystemServices.IsWebAddress(address)) return false;
         Opened.Add(address);
         return true;
     }
