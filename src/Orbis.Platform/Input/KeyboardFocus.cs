@@ -112,8 +112,8 @@ public sealed class KeyboardFocus
             case "tab": Step(1); return;
             case "shift+tab": Step(-1); return;
             case "enter" or "return" or "space":
-                if (_focused is { } f) _engine.Tap(f);
-                else if (Backdrop() is { } b) _engine.Tap(b);
+                if (_focused is { } f) _engine.DeliverTap(f);
+                else if (Backdrop() is { } b) _engine.DeliverTap(b);
                 return;
             case "escape" or "esc" or "back":
                 Escape();
@@ -124,7 +124,7 @@ public sealed class KeyboardFocus
         }
         if (_pageKeys.TryGetValue(key, out var action) && HasButtonFor(action))
         {
-            if (ReachableButtonFor(action) is { } page) _engine.Tap(page);
+            if (ReachableButtonFor(action) is { } page) _engine.DeliverTap(page);
             return;
         }
         switch (key)
@@ -146,12 +146,12 @@ public sealed class KeyboardFocus
         {
             if (ReachableButtonFor(close) is { } c)
             {
-                _engine.Tap(c);
+                _engine.DeliverTap(c);
                 return;
             }
         }
         var back = _engine.Screens.Current?.Back;
-        if (back is not null && _engine.FindButtonFor(back) is { } b) _engine.Tap(b.GameObject);
+        if (back is not null && _engine.FindButtonFor(back) is { } b) _engine.DeliverTap(b.GameObject);
     }
 
     private void Step(int direction)
