@@ -129,6 +129,9 @@ public sealed class creditos : Component
         pages.Add((T("sobre.proprios.titulo"), own.ToString()));
         var software = new StringBuilder(T("sobre.programas.texto"));
         foreach (var (work, licence) in _credits.Software) Line(software, $"• {work} ({T(licence)})");
+        // A published build keeps the libraries' licence texts beside the program.
+        var libraries = Path.Combine(AppContext.BaseDirectory, "licences");
+        if (Directory.Exists(libraries)) Line(software, Fill(T("sobre.creditos.nota"), ("pasta", libraries)));
         pages.Add((T("sobre.programas.titulo"), software.ToString()));
         return pages;
     }
