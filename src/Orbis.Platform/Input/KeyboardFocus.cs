@@ -175,8 +175,7 @@ public sealed class KeyboardFocus
                     Set(s.Object);
                     return;
                 }
-            var count = n - 1;
-            if (count == 0) return;
+            if (n == 1) return;
             var next = direction > 0 ? (at < n - 1 ? at + 1 : 0) : (at > 0 ? at - 1 : n - 1);
             Set(_stops[next].Object!);
             return;
