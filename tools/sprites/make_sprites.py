@@ -70,6 +70,8 @@ ICONS = {
     "icone_populacao": "busts-in-silhouette",
     "icone_lingua": "speaking-head",
     "icone_ola": "waving-hand",
+    "icone_sair": "door",
+    "icone_tchau": "waving-hand",
 }
 
 # The solar-system and atmosphere lessons' pictures (sistema_*, camada_*).

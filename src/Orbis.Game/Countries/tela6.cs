@@ -26,6 +26,9 @@ public sealed class tela6 : LeadsToMenu
     /// </summary>
     [OptionalBinding] public AudioPlayer? voz;
 
+    /// <summary>The action that closes the data panel; Esc presses it first while the panel is up.</summary>
+    public const string FecharPainel = nameof(voltar2);
+
     /// <summary>The name of the data panel's object.</summary>
     public const string Painel = "dados";
 

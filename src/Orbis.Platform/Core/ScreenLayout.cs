@@ -38,15 +38,7 @@ public sealed class ScreenLayout
 
     public required string Name { get; init; }
     public Color Background { get; init; } = new(0.04f, 0.07f, 0.16f, 1);
-    /// <summary>The way back (Esc): the first action of <see cref="BackActions"/>, or null when the screen has none.</summary>
-    public string? Back => BackActions.Count > 0 ? BackActions[0] : null;
-
-    /// <summary>
-    /// The actions Esc may take, in order (<c>back: voltar</c>, or <c>back: [voltar2, voltar]</c>
-    /// for a screen whose panel is closed first): Esc presses the button of the first one that an
-    /// active, interactable button calls.
-    /// </summary>
-    public IReadOnlyList<string> BackActions { get; init; } = Array.Empty<string>();
+    public string? Back { get; init; }
     public List<ObjectPlan> Objects { get; } = new();
 
     /// <summary>The parent layouts the screen is built on, nearest first.</summary>
@@ -79,12 +71,7 @@ public sealed class ScreenLayout
             Name = name,
             Parents = chain.Skip(1).ToArray(),
             Background = Get(root, "background") is YamlScalarNode bg ? Color.Parse(bg.Value!) : new Color(0.04f, 0.07f, 0.16f, 1),
-            BackActions = Get(root, "back") switch
-            {
-                YamlScalarNode { Value: { Length: > 0 } one } => [one],
-                YamlSequenceNode list => list.OfType<YamlScalarNode>().Select(n => n.Value).OfType<string>().Where(v => v.Length > 0).ToArray(),
-                _ => Array.Empty<string>(),
-            },
+            Back = (Get(root, "back") as YamlScalarNode)?.Value,
         };
         if (Get(root, "objects") is YamlSequenceNode objects)
             foreach (var o in objects) layout.Objects.Add(ParseObject(o));
