@@ -303,7 +303,9 @@ public class CountriesScreenTests
         app.Engine.QueueKey("escape");
         app.Host.Frame();
         Assert.True(app.Object("dados").ActiveSelf);
-        Assert.True(app.Host.RunUntil(() => !app.Object("dados").ActiveSelf, 2));
+        // No card can be tapped while the panel leaves: a country chosen then would be hidden with it.
+        Assert.True(app.Host.RunUntil(() => !app.Object("dados").ActiveSelf || app.Engine.FindButtonFor("pais1") is not null, 2));
+        Assert.False(app.Object("dados").ActiveSelf);
         var hidden = app.Events("active").Last(e => e.Obj == "dados").T;
         Assert.Equal(hidden, app.Events("state").Single(e => e.Obj == "dados" && e.Name == "dadossaiu").T, 4);
         Assert.False(dados.IsTriggerSet("dadossaindo"));
