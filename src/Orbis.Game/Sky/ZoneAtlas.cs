@@ -74,7 +74,9 @@ public sealed class ZoneAtlas
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problems.Add($"{path} cannot be read ({e.Message}); places are not known");
+            Problems.Add(File.Exists(path)
+                ? $"{path} cannot be read ({e.Message}); the places it holds are not known"
+                : $"{path} is missing; the places it holds are not known");
             yield break;
         }
         foreach (var line in lines)
