@@ -65,10 +65,12 @@ public sealed class tela1_3 : NowLesson
     /// <summary>What the "Now" view shows, once it has been opened.</summary>
     public MoonTonight? Tonight => _tonight;
 
-    public void lua1() => Tell(NewMoon);
-    public void lua2() => Tell(Waxing);
-    public void lua3() => Tell(FullMoon);
-    public void lua4() => Tell(Waning);
+    /// <summary>The four phases, in the order of their pictures.</summary>
+    public static readonly NarrationFact[] Phases = { NewMoon, Waxing, FullMoon, Waning };
+
+    /// <summary>Phase n tapped.</summary>
+    [Numbered(1, 4)]
+    public void lua(int n) => Tell(Phases[n - 1]);
     public void luabt() => Tell(MoonFact);
 
     protected override NarrationClip[] OpenNow(DateTimeOffset utc)
