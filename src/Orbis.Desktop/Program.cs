@@ -177,8 +177,14 @@ internal static class Program
         try
         {
             var settings = new SettingsStore(settingsPath);
+            // A headless run takes its language, its clock (ORBIS_NOW, else the time it starts)
+            // and its time zone (TZ, else the system's) from the environment, once.
             ISystemServices system = cl.Headless
                 ? new FixedSystemServices(DesktopSystemServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable))
+                {
+                    UtcNow = WallClock.Override(Environment.GetEnvironmentVariable, errors) ?? DateTimeOffset.UtcNow,
+                    TimeZoneName = LocalZone.Name(Environment.GetEnvironmentVariable),
+                }
                 : new DesktopSystemServices();
             Engine? made = null;
             Engine Make()
