@@ -117,7 +117,7 @@ public sealed class Engine
     {
         var ok = System.OpenAddress(address);
         if (ok) Trace.Open(address);
-        else Log($"not opened: {address}");
+        else Log($"not opened: {Echo.Cut(address)}");
         return ok;
     }
 

@@ -78,8 +78,7 @@ public sealed class ScreenLayout
 
     private static YamlMappingNode ReadMapping(string yaml)
     {
-        var stream = new YamlStream();
-        stream.Load(new StringReader(yaml));
+        var stream = ContentYaml.Load(yaml);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException("a screen file must hold a mapping");
         return root;
@@ -96,7 +95,10 @@ public sealed class ScreenLayout
         string text;
         try { text = readParent(parent); }
         catch (IOException e) { throw new FormatException($"no parent layout '{parent}': {e.Message}"); }
-        var merged = Resolve(ReadMapping(text), readParent, chain);
+        YamlMappingNode parentRoot;
+        try { parentRoot = ReadMapping(text); }
+        catch (YamlDotNet.Core.YamlException e) { throw new ParentLayoutException(parent, e); }
+        var merged = Resolve(parentRoot, readParent, chain);
 
         var result = new YamlMappingNode();
         foreach (var (k, v) in merged.Children)
