@@ -96,6 +96,24 @@ public sealed class DamagedContentTests : IDisposable
         };
     }
 
+    /// <summary>Advertising identifiers 200 kB long: said once, cut to a readable length.</summary>
+    public static TheoryData<string, string> LongIdentifiers()
+    {
+        var x = new string('7', 200_000);
+        const string unit = "pub-1234567890123456/1234567890", device = "0123456789ABCDEF0123456789ABCDEF";
+        return new()
+        {
+            { $"adverts:\n  appId: \"pub-{x}\"\n  interstitial: \"{unit}\"\n", "adverts: the app identifier 'pub-7777" },
+            { $"adverts:\n  appId: \"pub-1~2\"\n  interstitial: \"pub-1/{x}\"\n", "adverts: the ad unit 'pub-1/7777" },
+            { $"adverts:\n  appId: \"pub-1~2\"\n  interstitial: \"{unit}\"\n  testDevices: [\"{x}\", \"{device}\"]\n", "adverts: the test device '7777" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(LongIdentifiers))]
+    public void An_advertising_identifier_of_any_length_is_said_in_a_line_of_readable_length(string text, string problem) =>
+        RunsOnAndNames("app.yaml", CopyWith("app.yaml", text), problem);
+
     [Theory]
     [MemberData(nameof(Oversized))]
     public void A_screen_nested_too_deep_or_spelling_out_too_much_is_refused(string text, string problem) =>
@@ -103,7 +121,8 @@ public sealed class DamagedContentTests : IDisposable
 
     /// <summary>
     /// One line of a real file broken (a flow list or map left open, as a slip of the hand
-    /// leaves it): said with the file that holds it, the line and the column where it opens.
+    /// leaves it; a clip's length that no clip has): said with the file that holds it, the line
+    /// and the column where it opens. A clip of no sane length is missing: its step passes at once.
     /// </summary>
     [Theory]
     [InlineData("app.yaml", "privacyPolicy: \"https://orbis-app.github.io/privacy/\"", "privacyPolicy: [640, 118", "app.yaml: line 3, column 16: this flow list '[' is never closed")]
@@ -112,13 +131,32 @@ public sealed class DamagedContentTests : IDisposable
     [InlineData("screens/submenu1.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/submenu1.yaml: line 6, column 10: this flow list '[' is never closed")]
     [InlineData("screens/templates/licao.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/templates/licao.yaml: line ")]
     [InlineData("animations/opcoes.yaml", "keys: [[0, 1520]] }", "keys: [[0, 1520", "opcoes.yaml: line 7, column 53: this flow list '[' is never closed")]
-    public void A_flow_list_or_map_left_open_is_said_where_it_opens(string file, string line, string broken, string problem) =>
+    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\tInfinity", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t1e308", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t99999999", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\tNaN", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t0", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t-5", "manifest.tsv: bad line 'en_1_1")]
+    public void A_line_broken_in_a_real_file_is_said_where_it_breaks(string file, string line, string broken, string problem) =>
         RunsOnAndNames(file, CopyWith(file, text =>
         {
             Assert.Contains(line, text);
             var at = text.IndexOf(line, StringComparison.Ordinal);
             return string.Concat(text.AsSpan(0, at), broken, text.AsSpan(at + line.Length));
         }), problem);
+
+    [Fact]
+    public void A_recording_whose_last_page_claims_a_huge_length_is_set_aside_for_the_synthesised_clip()
+    {
+        const string file = "voice/recorded/en_1_1.ogg";
+        var content = CopyWith(file, _ => null);
+        var bytes = File.ReadAllBytes(Path.Combine(ContentRoot.Locate(), "voice", "en_1_1.ogg"));
+        // The granule position (the sample count) of the last page, eight bytes after "OggS", version and flags.
+        var last = bytes.AsSpan().LastIndexOf("OggS"u8);
+        BitConverter.TryWriteBytes(bytes.AsSpan(last + 6, 8), 1L << 60);
+        File.WriteAllBytes(Path.Combine(content, file), bytes);
+        RunsOnAndNames(file, content, "en_1_1.ogg: the recording claims to last");
+    }
 
     /// <summary>The app run on a damaged copy: the main menu opens (unless it is the damaged screen), the sky menu, a lesson and the options panel are visited.</summary>
     private static void RunsOnAndNames(string file, string content, string problem)
@@ -169,11 +207,26 @@ public sealed class DamagedContentTests : IDisposable
         var logs = engine.Trace.Events.Where(e => e.Ev == "log").Select(e => e.Text!).ToList();
         Assert.True(logs.Count(l => l.Contains(problem, StringComparison.Ordinal)) == 1, $"'{problem}' is not said once in:\n{string.Join("\n", logs)}");
         Assert.DoesNotContain(logs, l => l.Contains("no animation", StringComparison.Ordinal));
+        Assert.All(logs, l => Assert.True(l.Length < 1000, $"a line of {l.Length} characters: {Echo.Cut(l, 200)}"));
         Assert.Equal("menu", engine.Screens.ActiveName);
+        if (problem.Contains("bad line 'en_1_1", StringComparison.Ordinal))
+        {
+            var played = engine.Trace.Events.Where(e => e.Ev == "play").Select(e => e.Clip).ToList();
+            Assert.DoesNotContain("en_1_1", played);
+            Assert.Contains("en_1_2", played);
+        }
+        if (file == "voice/recorded/en_1_1.ogg")
+        {
+            var clip = engine.Resources.Clip("en_1_1")!;
+            Assert.Equal(Path.Combine(content, "voice", "en_1_1.ogg"), clip.Path);
+            Assert.InRange(clip.Duration, 1, 20);
+        }
         if (file == "app.yaml")
         {
             Assert.Equal(new[] { AppConfig.DefaultPrivacyPolicy }, system.Opened);
-            Assert.False(AppConfig.For(content).Adverts.Enabled, "adverts are on though app.yaml does not say so");
+            // A file that cannot be read, or an "enabled" that says neither on nor off, keeps adverts off.
+            if (!problem.StartsWith("adverts: the ", StringComparison.Ordinal))
+                Assert.False(AppConfig.For(content).Adverts.Enabled, "adverts are on though app.yaml does not say so");
         }
         if (file.StartsWith("text/en", StringComparison.Ordinal))
         {
