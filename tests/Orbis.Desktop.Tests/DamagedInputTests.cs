@@ -54,7 +54,11 @@ public sealed class DamagedInputTests : IDisposable
     [InlineData("settings are /dev/full", 0, "is not a regular file")]
     [InlineData("settings are a FIFO", 0, "is not a regular file")]
     [InlineData("settings are read-only", 0, "is read-only")]
-    public void The_app_runs_on_or_ends_with_one_clear_line(string what, int exitCode, string message)
+    [InlineData("an empty --settings value", 2, "--settings needs a value")]
+    [InlineData("an empty --trace value", 2, "--trace needs a value")]
+    [InlineData("script saved with a byte-order mark", 0, null)]
+    [InlineData("a dead copy's temporary file beside the settings", 0, null)]
+    public void The_app_runs_on_or_ends_with_one_clear_line(string what, int exitCode, string? message)
     {
         Directory.CreateDirectory(Config);
         var args = new List<string> { "--script", Script(ChooseSpanish) };
@@ -74,33 +78,103 @@ public sealed class DamagedInputTests : IDisposable
                 File.WriteAllText(SettingsFile, "{\"lingua\": 2}\n");
                 File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead);
                 break;
+            case "an empty --settings value": args.AddRange(new[] { "--settings", "" }); break;
+            case "an empty --trace value": args.AddRange(new[] { "--trace", "" }); break;
+            case "script saved with a byte-order mark": args[1] = Script("\uFEFF" + ChooseSpanish); break;
+            case "a dead copy's temporary file beside the settings":
+                // What a copy killed while saving leaves: its own temporary file, named with its process id.
+                using (var dead = System.Diagnostics.Process.Start("true")!)
+                {
+                    dead.WaitForExit();
+                    File.WriteAllText($"{SettingsFile}.{dead.Id}.{Guid.NewGuid():N}.tmp", "{\"lingua\": 1");
+                }
+                break;
         }
 
         var run = Run(args.ToArray());
         Assert.False(run.TimedOut, $"{what}: the app did not end within 60 s:\n{Cut(run.Messages)}");
         Assert.True(run.ExitCode == exitCode, $"{what}: exit code {run.ExitCode}, not {exitCode}:\n{Cut(run.Messages)}");
         var lines = run.Messages.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines, l => l.Contains(message, StringComparison.Ordinal));
+        if (message is null) Assert.True(lines.Length == 0, $"{what}: {Cut(run.Messages)}");
+        else Assert.Single(lines, l => l.Contains(message, StringComparison.Ordinal));
+        if (exitCode == 2 && what.StartsWith("an empty", StringComparison.Ordinal)) Assert.Contains(lines, l => l.StartsWith("usage: orbis", StringComparison.Ordinal));
         Assert.True(run.Messages.Length < 2000, $"{what}: {run.Messages.Length} characters on standard error");
 
-        if (what.StartsWith("settings", StringComparison.Ordinal))
+        if (what.StartsWith("settings", StringComparison.Ordinal) || what.Contains("dead copy", StringComparison.Ordinal))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
             var expected = what == "settings are read-only" ? 2 : 3;
             Assert.Equal(expected, doc.RootElement.GetProperty("lingua").GetInt32());
+            Assert.Empty(Directory.GetFiles(Config, "*.tmp"));
         }
     }
 
     [Theory]
-    [InlineData("--help", 0)]
-    [InlineData("--bogus", 2)]
-    [InlineData("--trace -", 3)]
-    public void Output_and_messages_to_a_full_disk_end_with_the_exit_code_not_a_crash(string option, int exitCode)
+    [InlineData("--help", 0, ">/dev/full 2>/dev/full")]
+    [InlineData("--bogus", 2, ">/dev/full 2>/dev/full")]
+    [InlineData("--trace -", 3, ">/dev/full 2>/dev/full")]
+    // Standard output or error closed, as some launchers start programs.
+    [InlineData("", 1, "2>&-")]
+    [InlineData("--bogus", 2, "2>&-")]
+    [InlineData("--help", 0, ">&-")]
+    [InlineData("--trace -", 3, ">&-")]
+    [InlineData("--trace -", 3, ">&- 2>&-")]
+    public void Output_and_messages_to_a_full_disk_or_a_closed_stream_end_with_the_exit_code_not_a_crash(string option, int exitCode, string redirect)
     {
         var script = Script("tap nada\nwait 5\n");
-        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"exec dotnet '{AppProcess.AppDll}' --headless --script '{script}' {option} >/dev/full 2>/dev/full" },
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"exec dotnet '{AppProcess.AppDll}' --headless --script '{script}' {option} {redirect}" },
             Environment(), TimeSpan.FromSeconds(60), _dir);
         Assert.Equal(exitCode, run.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("HUP", 1)]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    public void A_signal_ends_a_headless_run_while_it_saves_and_leaves_nothing_behind(string signal, int number)
+    {
+        // The options flipped every frame: a save is under way whenever the signal comes.
+        var steps = new System.Text.StringBuilder("wait 6\nclick abriropcoes\nwait 0.5\n");
+        for (var i = 0; i < 20000; i++) steps.Append("tap switchmusica\nframes 1\n");
+        var tmp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        var env = Environment();
+        env["XDG_CONFIG_HOME"] = null;
+        env["TMPDIR"] = tmp;
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = _dir };
+        foreach (var a in new[] { AppProcess.AppDll, "--headless", "--script", Script(steps.ToString()) }) psi.ArgumentList.Add(a);
+        AppProcess.SetEnvironment(psi, env);
+        using var app = System.Diagnostics.Process.Start(psi)!;
+        app.BeginErrorReadLine();
+        app.BeginOutputReadLine();
+        try
+        {
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until && !Directory.EnumerateFiles(tmp, "settings.json", SearchOption.AllDirectories).Any()) Thread.Sleep(20);
+            Assert.True(Directory.EnumerateDirectories(tmp, "orbis-headless-*").Any(), "the run made no settings folder of its own");
+            Thread.Sleep(200);
+            using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!) kill.WaitForExit();
+            Assert.True(app.WaitForExit(30_000), $"SIG{signal} did not end the run");
+            Assert.Equal(128 + number, app.ExitCode);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(tmp));
+        }
+        finally
+        {
+            AppProcess.Stop(app);
+        }
+    }
+
+    [Fact]
+    public void A_config_folder_whose_name_is_not_utf8_is_used_as_it_is_named()
+    {
+        // XDG_CONFIG_HOME ends in the Latin-1 byte 0xE9 ("é"), not a UTF-8 character. The folder
+        // is removed by its bytes too: a path string cannot name it.
+        using var removal = new Removal($"rm -rf \"$(printf '{_dir}/configura\\351')\"");
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"XDG_CONFIG_HOME=\"$(printf '{_dir}/configura\\351')\" exec dotnet '{AppProcess.AppDll}' --headless --script '{Script(ChooseSpanish)}'" },
+            Environment(), TimeSpan.FromSeconds(60), _dir);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{Cut(run.Messages)}");
+        var check = AppProcess.Run("/bin/sh", new[] { "-c", $"grep -q '\"lingua\": 3' \"$(printf '{_dir}/configura\\351/orbis/settings.json')\" && ! ls -d {_dir}/configura?* | grep -q \"$(printf '\\357\\277\\275')\"" },
+            new Dictionary<string, string?>(), TimeSpan.FromSeconds(10));
+        Assert.True(check.ExitCode == 0, "the settings are not in the folder named by XDG_CONFIG_HOME's own bytes:\n" + string.Join("\n", Directory.GetFileSystemEntries(_dir)));
     }
 
     [Fact]
@@ -157,6 +231,11 @@ public sealed class DamagedInputTests : IDisposable
         Assert.Equal(2, said.Count);
         Assert.Contains(said, s => s.Contains(png, StringComparison.Ordinal));
         Assert.Contains(said, s => s.Contains(svg, StringComparison.Ordinal));
+    }
+
+    private sealed class Removal(string command) : IDisposable
+    {
+        public void Dispose() => AppProcess.Run("/bin/sh", new[] { "-c", command }, new Dictionary<string, string?>(), TimeSpan.FromSeconds(10));
     }
 
     private static string Cut(string s) => s.Length <= 3000 ? s : s[..3000] + "…";
