@@ -221,6 +221,11 @@ internal static class Program
                     failures = DesktopHost.Run(Make, script, cl);
                 }
             }
+            catch (UnusableContentException e)
+            {
+                errors.WriteLine("orbis: " + e.Message);
+                return 2;
+            }
             finally
             {
                 try
@@ -273,6 +278,9 @@ internal static class Program
         _ => Echo.Cut(e.Message),
     };
 }
+
+/// <summary>Content the window cannot do without (the fonts) cannot be used: the run ends with exit code 2.</summary>
+internal sealed class UnusableContentException(string message) : Exception(message);
 
 /// <summary>
 /// The run stopped by a signal (Ctrl+C, kill, a closed terminal: SIGINT, SIGTERM, SIGHUP) ends
