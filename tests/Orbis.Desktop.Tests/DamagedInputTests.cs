@@ -433,18 +433,7 @@ public sealed class DamagedWindowInputTests
         try
         {
             // A content folder of links to the real one, with a picture, a texture and a font damaged.
-            var content = Path.Combine(dir.FullName, "content");
-            Directory.CreateDirectory(content);
-            foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
-            {
-                var name = Path.GetFileName(entry);
-                if (name is "sprites" or "materials" or "fonts")
-                {
-                    Directory.CreateDirectory(Path.Combine(content, name));
-                    foreach (var f in Directory.EnumerateFiles(entry)) File.CreateSymbolicLink(Path.Combine(content, name, Path.GetFileName(f)), f);
-                }
-                else Directory.CreateSymbolicLink(Path.Combine(content, name), entry);
-            }
+            var content = Repo.LinkedContent(dir.FullName, "sprites", "materials", "fonts");
             var picture = Path.Combine(content, "sprites", "icone_ceu.svg");
             var texture = Path.Combine(content, "materials", "terrareal.png");
             File.Delete(picture);
