@@ -99,7 +99,7 @@ public static class ContentYaml
     /// expects (a list or map where a single value belongs, a list too short, an empty map).
     /// </summary>
     public static bool IsShapeError(Exception e) =>
-        e is InvalidCastException or ArgumentOutOfRangeException or KeyNotFoundException or InvalidOperationException or NullReferenceException;
+        e is InvalidCastException or ArgumentException or KeyNotFoundException or InvalidOperationException or NullReferenceException;
 
     /// <summary>A shape error said in words, as the FormatException every reader of content reports.</summary>
     public static FormatException ShapeError(Exception e)
