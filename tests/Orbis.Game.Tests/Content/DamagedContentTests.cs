@@ -122,28 +122,37 @@ public sealed class DamagedContentTests : IDisposable
     /// <summary>
     /// One line of a real file broken (a flow list or map left open, as a slip of the hand
     /// leaves it; a clip's length that no clip has): said with the file that holds it, the line
-    /// and the column where it opens. A clip of no sane length is missing: its step passes at once.
+    /// and the column where it opens (LINE and COLUMN: where the innermost bracket of the broken
+    /// text lands in the file). A clip of no sane length is missing: its step passes at once.
     /// </summary>
     [Theory]
-    [InlineData("app.yaml", "privacyPolicy: \"https://orbis-app.github.io/privacy/\"", "privacyPolicy: [640, 118", "app.yaml: line 3, column 16: this flow list '[' is never closed")]
-    [InlineData("text/en.yaml", "en_1_0: \"Welcome", "en_1_0: {text: \"Welcome", "text/en.yaml: line 5, column 9: this flow map '{' is never closed")]
-    [InlineData("screens/menu.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/menu.yaml: line 5, column 10: this flow list '[' is never closed")]
-    [InlineData("screens/submenu1.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/submenu1.yaml: line 6, column 10: this flow list '[' is never closed")]
-    [InlineData("screens/templates/licao.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/templates/licao.yaml: line ")]
-    [InlineData("animations/opcoes.yaml", "keys: [[0, 1520]] }", "keys: [[0, 1520", "opcoes.yaml: line 7, column 53: this flow list '[' is never closed")]
+    [InlineData("app.yaml", "privacyPolicy: \"https://orbis-app.github.io/privacy/\"", "privacyPolicy: [640, 118", "app.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
+    [InlineData("text/en.yaml", "en_1_0: \"Welcome", "en_1_0: {text: \"Welcome", "text/en.yaml: line LINE, column COLUMN: this flow map '{' is never closed")]
+    [InlineData("screens/menu.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/menu.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
+    [InlineData("screens/submenu1.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/submenu1.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
+    [InlineData("screens/templates/licao.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/templates/licao.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
+    [InlineData("animations/opcoes.yaml", "keys: [[0, 1520]] }", "keys: [[0, 1520", "opcoes.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
+    [InlineData("licences/credits.yaml", "notice: [fluent-emoji-MIT.txt]", "notice: [fluent-emoji-MIT.txt", "credits.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
     [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\tInfinity", "manifest.tsv: bad line 'en_1_1")]
     [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t1e308", "manifest.tsv: bad line 'en_1_1")]
     [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t99999999", "manifest.tsv: bad line 'en_1_1")]
     [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\tNaN", "manifest.tsv: bad line 'en_1_1")]
     [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t0", "manifest.tsv: bad line 'en_1_1")]
     [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t-5", "manifest.tsv: bad line 'en_1_1")]
-    public void A_line_broken_in_a_real_file_is_said_where_it_breaks(string file, string line, string broken, string problem) =>
-        RunsOnAndNames(file, CopyWith(file, text =>
+    public void A_line_broken_in_a_real_file_is_said_where_it_breaks(string file, string line, string broken, string problem)
+    {
+        var content = CopyWith(file, text =>
         {
             Assert.Contains(line, text);
             var at = text.IndexOf(line, StringComparison.Ordinal);
+            var lineStart = text.LastIndexOf('\n', Math.Max(0, at - 1)) + 1;
+            var bracket = at - lineStart + broken.LastIndexOfAny(new[] { '[', '{' }) + 1;
+            problem = problem.Replace("LINE", (text.AsSpan(0, at).Count('\n') + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Replace("COLUMN", bracket.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return string.Concat(text.AsSpan(0, at), broken, text.AsSpan(at + line.Length));
-        }), problem);
+        });
+        RunsOnAndNames(file, content, problem);
+    }
 
     [Fact]
     public void A_recording_whose_last_page_claims_a_huge_length_is_set_aside_for_the_synthesised_clip()
@@ -203,6 +212,19 @@ public sealed class DamagedContentTests : IDisposable
             host.Frame();
         }
         host.Wait(2);
+        if (file.StartsWith("licences/", StringComparison.Ordinal))
+        {
+            // The about screen, which lists the credits, and back.
+            engine.Screens.Load("menu");
+            host.Wait(1);
+            if (engine.FindButtonFor("sobre") is { } about)
+            {
+                engine.QueueTap(about.GameObject);
+                host.Wait(1);
+            }
+            engine.Screens.Load("menu");
+            host.Wait(1);
+        }
 
         var logs = engine.Trace.Events.Where(e => e.Ev == "log").Select(e => e.Text!).ToList();
         Assert.True(logs.Count(l => l.Contains(problem, StringComparison.Ordinal)) == 1, $"'{problem}' is not said once in:\n{string.Join("\n", logs)}");
