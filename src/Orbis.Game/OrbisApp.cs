@@ -38,6 +38,7 @@ public static class OrbisApp
         foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);
         foreach (var problem in ZoneAtlas.For(contentRoot).Problems) engine.Resources.Problem(problem);
         if (AppConfig.For(contentRoot).Problem is { } configProblem) engine.Resources.Problem(configProblem);
+        if (adverts.Problem is { } advertsProblem) engine.Resources.Problem(advertsProblem);
         return engine;
     }
 }
