@@ -58,13 +58,12 @@ internal static class DesktopHost
         FontSet fonts;
         try
         {
-            fonts = FontSet.Load(Path.Combine(engine.Resources.Root, "fonts"));
+            fonts = FontSet.Load(Path.Combine(engine.Resources.Root, "fonts"), engine.Resources.Problem);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
-            errors.WriteLine("orbis: " + e.Message);
             Raylib.CloseWindow();
-            return Math.Max(1, script?.Failures ?? 1);
+            throw new UnusableContentException(e.Message);
         }
 
         var text = new TextRenderer(fonts);
@@ -100,7 +99,7 @@ internal static class DesktopHost
             var deadline = last;
             engine.Begin();
 
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 var workStart = clock.Elapsed;
                 var dt = (float)(workStart - last).TotalSeconds;
@@ -128,14 +127,15 @@ internal static class DesktopHost
                     engine.QueuePause(minimised);
                     frames.Invalidate();
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.QueueKey("escape");
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (KeyboardKeys.Feed(engine)) Raylib.ToggleBorderlessWindowed();
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var mouse = box.ToCanvas(Raylib.GetMousePosition());
                 bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
                 bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
                 var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
+                // The focus ring is for the keyboard: a click puts it away.
+                if (pressed || missed > 0) engine.Keyboard.Clear();
                 // The engine's pointer follows the mouse only when the mouse really moves, so a
                 // script may move the pointer in a window too.
                 if (mouse != lastMouse)
@@ -159,6 +159,7 @@ internal static class DesktopHost
 
                 renderer.Pressed = engine.Input.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
+                renderer.Focused = engine.Keyboard.Focused;
                 var shot = script?.PendingShot;
                 var drawn = false;
                 var drawTime = TimeSpan.Zero;

@@ -81,19 +81,12 @@ public sealed class DragTurnTests
         public World(string screen)
         {
             _root = Path.Combine(Path.GetTempPath(), "orbis-drag-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path.Combine(_root, "screens"));
-            foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
-            {
-                var name = Path.GetFileName(entry);
-                if (name == "screens") continue;
-                if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(_root, name), entry);
-                else File.Copy(entry, Path.Combine(_root, name));
-            }
-            File.WriteAllText(Path.Combine(_root, "screens", "giro.yaml"), screen);
+            var content = Repo.LinkedContent(_root, "screens");
+            File.WriteAllText(Path.Combine(content, "screens", "giro.yaml"), screen);
             ProcessState.Reset();
             Engine = new Engine(new EngineOptions
             {
-                ContentRoot = _root,
+                ContentRoot = content,
                 Registry = OrbisApp.Registry(),
                 Settings = new SettingsStore(null),
                 System = new FixedSystemServices("en"),

@@ -37,20 +37,11 @@ public sealed class WidePictureTests
     /// <summary>The app's content with a first screen of the test's own and a few sprites more.</summary>
     private static string Content(string dir, string firstScreen, params (string Name, string Svg)[] sprites)
     {
-        var root = Path.Combine(dir, "content");
-        Directory.CreateDirectory(Path.Combine(root, "screens"));
-        Directory.CreateDirectory(Path.Combine(root, "sprites"));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
-        {
-            var name = Path.GetFileName(entry);
-            if (name is "screens" or "sprites") continue;
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
-            else File.CreateSymbolicLink(Path.Combine(root, name), entry);
-        }
-        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Content, "sprites")))
-            File.CreateSymbolicLink(Path.Combine(root, "sprites", Path.GetFileName(file)), file);
+        var root = Repo.LinkedContent(dir, "screens", "sprites");
         foreach (var (name, svg) in sprites) File.WriteAllText(Path.Combine(root, "sprites", name + ".svg"), svg);
-        File.WriteAllText(Path.Combine(root, "screens", "splash.yaml"), firstScreen);
+        var splash = Path.Combine(root, "screens", "splash.yaml");
+        File.Delete(splash);
+        File.WriteAllText(splash, firstScreen);
         return root;
     }
 

@@ -20,6 +20,9 @@ public sealed class ScreenManager
 
     public ScreenLayout? Current { get; private set; }
 
+    /// <summary>The name of the screen shown before the active one ("" before the second load; a reload keeps it).</summary>
+    public string PreviousName { get; private set; } = "";
+
     /// <summary>Objects of the current screen (and those kept across loads), in drawing order.</summary>
     public IReadOnlyList<GameObject> Objects => _engine.AllObjects;
 
@@ -77,7 +80,15 @@ public sealed class ScreenManager
             if (_layouts.TryGetValue(name, out var known)) return known;
         var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
         if (!File.Exists(path)) throw new FileNotFoundException($"no screen named '{name}' ({path})");
-        var layout = ScreenLayout.Parse(File.ReadAllText(path), name, ReadTemplate);
+        ScreenLayout layout;
+        try
+        {
+            layout = ScreenLayout.Parse(ContentFile.ReadText(path), name, ReadTemplate);
+        }
+        catch (Exception e) when (ContentYaml.IsShapeError(e))
+        {
+            throw new FormatException($"{path}: {ContentYaml.ShapeError(e).Message}", e);
+        }
         lock (_layouts)
         {
             if (_layouts.TryGetValue(name, out var known)) return known;
@@ -91,8 +102,10 @@ public sealed class ScreenManager
         foreach (var ch in name)
             if (!(char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-'))
                 throw new FormatException($"'{name}' is not a layout name");
-        return File.ReadAllText(Path.Combine(_engine.Resources.Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml"));
+        return ContentFile.ReadText(TemplatePath(name));
     }
+
+    private string TemplatePath(string name) => Path.Combine(_engine.Resources.Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml");
 
     /// <summary>Called at the end of a frame: carries out the load asked for, if any.</summary>
     internal bool ApplyPending()
@@ -105,15 +118,17 @@ public sealed class ScreenManager
         {
             layout = Layout(name);
         }
-        catch (Exception e) when (!Strict && e is FileNotFoundException or FormatException or YamlDotNet.Core.YamlException)
+        catch (Exception e) when (!Strict && e is IOException or FormatException or YamlDotNet.Core.YamlException)
         {
-            var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
+            // A YAML error is told against the file that holds it: the screen's own, or a parent layout's.
+            var path = e is ParentLayoutException p ? TemplatePath(p.Layout) : Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
             _engine.Resources.Problem(e is YamlDotNet.Core.YamlException y
-                ? $"cannot load screen '{name}': {YamlProblem.Describe(path, y)}"
-                : $"cannot load screen '{name}': {e.Message}");
+                ? $"cannot load screen '{name}': {YamlProblem.Describe(path, y is ParentLayoutException pl ? pl.Yaml : y)}"
+                : e is IOException and not FileNotFoundException ? $"cannot load screen '{name}': {path} {e.Message}" : $"cannot load screen '{name}': {e.Message}");
             return false;
         }
         _engine.EndScreen();
+        if (Current is not null && Current.Name != name) PreviousName = Current.Name;
         Current = layout;
         var builder = new ScreenBuilder(_engine, layout);
         var made = builder.Build();
@@ -123,7 +138,7 @@ public sealed class ScreenManager
         if (builder.Problems.Count > 0)
         {
             if (Strict) throw new ScreenLoadException(name, builder.Problems);
-            foreach (var p in builder.Problems) _engine.Log($"screen '{name}': {p}");
+            foreach (var p in builder.Problems) _engine.Warn($"screen '{name}': {p}");
         }
         _engine.Trace.Screen(name);
         _engine.BeginScreen(made);
