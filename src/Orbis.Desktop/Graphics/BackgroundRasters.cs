@@ -46,7 +46,10 @@ internal sealed class BackgroundRasters : IDisposable
                 {
                     if (rasterizer.Rasterize(p.Path, p.Width, p.Height) is { } bmp) raster = RasterPixels.Of(bmp);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or OutOfMemoryException) { }
+                catch (Exception e) when (e is not (ThreadAbortException or StackOverflowException or AccessViolationException))
+                {
+                    // Not drawn at this size: the nearest raster stays in its place.
+                }
                 _made.Enqueue((p, raster, key));
                 rasterizer.Forget(rasterizer.Frame - KeepParsedFor);
             }

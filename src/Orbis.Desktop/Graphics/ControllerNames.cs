@@ -7,8 +7,10 @@ namespace Orbis.Desktop.Graphics;
 /// The names a controller can load or wear: every string its code holds (the screens it loads,
 /// the materials and pictures it assigns), read from the compiled code of the controller's class,
 /// its base classes, the classes the compiler made for its routines and lambdas, and the methods
-/// of the app's own code they call, a few calls deep. Nothing is run. Where the compiled code
-/// cannot be read (an ahead-of-time build) the set is empty. Looked up once per class.
+/// of the app's own code they call, a few calls deep. Nothing is run. A build compiled ahead of
+/// time has no such code to read: it reads the same names from <see cref="TableFile"/>, which
+/// packaging writes beside the program from the compiled code (<c>orbis --write-controller-names
+/// FILE</c>); without it the set is empty. Looked up once per class.
 /// </summary>
 internal static class ControllerNames
 {
@@ -17,11 +19,64 @@ internal static class ControllerNames
     private static readonly Dictionary<Type, IReadOnlySet<string>> Known = new();
     private static readonly Dictionary<short, OpCode> Codes = ReadOpCodes();
 
+    /// <summary>The table a build compiled ahead of time reads, beside the program.</summary>
+    public const string TableFile = "controller-names.tsv";
+
+    private static Dictionary<string, string[]>? _table;
+
     /// <summary>Every string literal in the controller's code and what it calls of the app's own code.</summary>
     public static IReadOnlySet<string> Of(Type type)
     {
         lock (Known)
             if (Known.TryGetValue(type, out var known)) return known;
+        var found = Readable ? Scan(type) : new HashSet<string>(FromTable(type), StringComparer.Ordinal);
+        lock (Known) Known[type] = found;
+        return found;
+    }
+
+    /// <summary>True where compiled code can be read (not in a build compiled ahead of time).</summary>
+    private static bool Readable => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
+
+    private static string[] FromTable(Type type)
+    {
+        lock (Known)
+        {
+            if (_table is null)
+            {
+                _table = new Dictionary<string, string[]>(StringComparer.Ordinal);
+                try
+                {
+                    foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, TableFile)))
+                    {
+                        var cols = line.Split('\t');
+                        if (cols.Length > 1) _table[cols[0]] = cols[1..];
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            return _table.GetValueOrDefault(type.FullName ?? type.Name) ?? Array.Empty<string>();
+        }
+    }
+
+    /// <summary>Writes the names of every controller class (one line each: the class, then its names, tab-separated); 0 when done.</summary>
+    public static int Write(string path, IEnumerable<Type> types, TextWriter errors)
+    {
+        try
+        {
+            var lines = types.Where(t => Own(t.Assembly)).Distinct().OrderBy(t => t.FullName, StringComparer.Ordinal)
+                .Select(t => string.Join('\t', new[] { t.FullName ?? t.Name }.Concat(Scan(t).Where(n => n.Length is > 0 and < 200 && !n.Contains('\t') && !n.Contains('\n')).Order(StringComparer.Ordinal))));
+            File.WriteAllLines(path, lines);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"orbis: cannot write {path}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static HashSet<string> Scan(Type type)
+    {
         var found = new HashSet<string>(StringComparer.Ordinal);
         var seen = new HashSet<MethodBase>();
         try
@@ -33,7 +88,6 @@ internal static class ControllerNames
         {
             // Compiled code that cannot be read: nothing is known of this controller.
         }
-        lock (Known) Known[type] = found;
         return found;
     }
 

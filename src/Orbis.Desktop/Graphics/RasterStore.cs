@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Orbis.Desktop.Graphics;
@@ -122,8 +121,15 @@ internal sealed class RasterStore
         }
     }
 
-    private string PathOf(string key) =>
-        Path.Combine(Folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 16).ToLowerInvariant() + ".raster");
+    /// <summary>An entry's file: a 128-bit hash of its key (the key itself is checked inside).</summary>
+    private string PathOf(string key)
+    {
+        var bytes = Encoding.UTF8.GetBytes(key);
+        var a = Checksum(bytes);
+        bytes[0] ^= 0x5A;
+        var b = Checksum(bytes) ^ (ulong)bytes.Length;
+        return Path.Combine(Folder, a.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + b.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) + ".raster");
+    }
 
     /// <summary>True when an entry of that key is on disk (not checked: <see cref="Read"/> checks).</summary>
     public bool Has(string key) => File.Exists(PathOf(key));

@@ -170,6 +170,8 @@ internal sealed class ScreenPreparer : IDisposable
     /// </summary>
     private void Compile(Type type)
     {
+        // A program compiled ahead of time has nothing left to compile.
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) return;
         lock (_compiled)
             if (!_compiled.Add(type)) return;
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
@@ -218,9 +220,9 @@ internal sealed class ScreenPreparer : IDisposable
                             break;
                     }
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or OutOfMemoryException)
+                catch (Exception e) when (e is not (ThreadAbortException or StackOverflowException or AccessViolationException))
                 {
-                    // A raster not made ahead is made when it is drawn.
+                    // Whatever goes wrong here only loses time: a raster not made ahead is made when it is drawn.
                 }
                 finally
                 {
