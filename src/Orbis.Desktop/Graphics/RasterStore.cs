@@ -37,7 +37,13 @@ internal sealed class RasterStore
     private readonly Dictionary<string, (long Length, DateTime Written, ulong Hash)> _sources = new(StringComparer.Ordinal);
     private long _size = -1;
 
-    private RasterStore(string folder) => Folder = folder;
+    private readonly long _bound;
+
+    private RasterStore(string folder, long bound)
+    {
+        Folder = folder;
+        _bound = bound;
+    }
 
     /// <summary>The folder holding the entries.</summary>
     public string Folder { get; }
@@ -71,16 +77,23 @@ internal sealed class RasterStore
         return Path.Combine(cache, "orbis", "rasters");
     }
 
-    /// <summary>A store in the given folder (made if missing), or null when it cannot be used.</summary>
-    public static RasterStore? Open(string folder)
+    /// <summary>A store in the given folder (made if missing), holding at most <paramref name="bound"/> bytes; null when it cannot be used.</summary>
+    public static RasterStore? Open(string folder, long bound = Bound)
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            // The folder itself must be a folder, not a link to somewhere else.
-            for (var d = new DirectoryInfo(folder); d is not null && d.Name is "rasters" or "orbis"; d = d.Parent)
-                if (d.LinkTarget is not null) return null;
-            return new RasterStore(folder);
+            // The folders of our own (orbis/rasters) must be folders, not links to somewhere else:
+            // looked at before anything is made in them.
+            var own = new List<DirectoryInfo>();
+            for (var d = new DirectoryInfo(folder); d is not null && d.Name is "rasters" or "orbis"; d = d.Parent) own.Insert(0, d);
+            if (own.Count == 0) own.Add(new DirectoryInfo(folder));
+            foreach (var d in own)
+            {
+                d.Refresh();
+                if (d.LinkTarget is not null || (File.Exists(d.FullName) && !d.Exists)) return null;
+                if (!d.Exists) d.Create();
+            }
+            return new RasterStore(folder, bound);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -122,7 +135,7 @@ internal sealed class RasterStore
     }
 
     /// <summary>An entry's file: a 128-bit hash of its key (the key itself is checked inside).</summary>
-    private string PathOf(string key)
+    public string PathOf(string key)
     {
         var bytes = Encoding.UTF8.GetBytes(key);
         var a = Checksum(bytes);
@@ -268,7 +281,7 @@ internal sealed class RasterStore
         {
             if (_size < 0) _size = Entries().Sum(f => f.Length);
             else _size += bytes;
-            if (_size <= Bound) return;
+            if (_size <= _bound) return;
             files = Entries();
         }
         // The entries used longest ago go first, down to three quarters of the bound.
@@ -276,7 +289,7 @@ internal sealed class RasterStore
         var total = files.Sum(f => f.Length);
         foreach (var f in files)
         {
-            if (total <= Bound * 3 / 4) break;
+            if (total <= _bound * 3 / 4) break;
             total -= f.Length;
             Remove(f.FullName);
         }
