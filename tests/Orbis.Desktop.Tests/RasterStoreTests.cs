@@ -178,8 +178,8 @@ public sealed class RasterStoreTests : IDisposable
                 var key = store.Key(PictureCache.StoreKind, Picture("p" + i, "#123456"), 16 + i, 16)!;
                 keys.Add(key);
                 Assert.True(store.Write(key, 16, 16, 1, true, pixels));
-                foreach (var f in Directory.GetFiles(store.Folder, "*.raster"))
-                    if (File.GetLastWriteTimeUtc(f) > DateTime.UtcNow.AddDays(-1)) File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddMinutes(-60 + i));
+                // Each written a minute after the one before.
+                File.SetLastWriteTimeUtc(store.PathOf(key), DateTime.UtcNow.AddMinutes(-60 + i));
             }
         }
         finally

@@ -50,6 +50,16 @@ public sealed class ScreenForecastTests
     }
 
     [Fact]
+    public void A_picture_a_controller_dresses_in_another_is_forecast_in_each()
+    {
+        // The options controller puts the title's logo in the language chosen (its table of logos).
+        var pictures = Forecast("menu").Pictures.Where(p => Path.GetFileName(p.Path).StartsWith("logo_", StringComparison.Ordinal)).ToList();
+        foreach (var logo in new[] { "logo_pt.svg", "logo_en.svg", "logo_es.svg" })
+            Assert.Contains(pictures, p => p.Path.EndsWith(logo, StringComparison.Ordinal));
+        Assert.Single(pictures.Select(p => (p.Centre, p.Size)).Distinct());
+    }
+
+    [Fact]
     public void A_childs_picture_is_placed_by_its_parents_position_and_scale()
     {
         const string yaml = """

@@ -133,6 +133,8 @@ internal static class ControllerNames
                 if (callee is not null && Own(callee.Module.Assembly))
                 {
                     Scan(callee, found, seen, depth - 1);
+                    // The tables it reads are filled by its class's static constructor.
+                    if (callee.DeclaringType?.TypeInitializer is { } init) Scan(init, found, seen, depth - 1);
                     // A routine or lambda made by the callee: its compiler-made class.
                     if (callee.DeclaringType is { } owner && owner.IsNested && owner.Name.Contains('<'))
                         foreach (var m in MethodsOf(owner)) Scan(m, found, seen, depth - 1);

@@ -194,12 +194,21 @@ internal sealed class PictureCache : IDisposable
     {
         if (_background is null) return false;
         var any = false;
-        while (_background.TryTake(out var p, out var raster, out var key))
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A few milliseconds of uploads a frame; the rest wait for the next frames.
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < AdoptMsPerFrame && _background.TryTake(out var p, out var raster, out var key))
         {
             any = true;
             if (!_pictures.TryGetValue((p.Path, p.Width, p.Height), out var held) || !ReferenceEquals(held, p))
             {
                 raster?.Dispose();
+                continue;
+            }
+            if (p.UsedAt < Frame - 2 && !p.Exact)
+            {
+                // A size an animation has passed: not uploaded, asked for again if it comes back.
+                raster?.Dispose();
+                _pictures.Remove((p.Path, p.Width, p.Height));
                 continue;
             }
             p.Pending = false;
@@ -213,6 +222,9 @@ internal sealed class PictureCache : IDisposable
     }
 
     private BackgroundRasters? _background;
+
+    /// <summary>Milliseconds a frame may spend uploading rasters made in the background.</summary>
+    private const double AdoptMsPerFrame = 4;
 
     /// <summary>Makes rasters of new sizes in the background while the nearest is drawn in their place (else all are made at once).</summary>
     public void MakeInBackground() => _background ??= new BackgroundRasters();

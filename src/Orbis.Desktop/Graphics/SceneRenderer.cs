@@ -158,6 +158,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var canvas = new PixelRect(cx, cy, cx + cw, cy + ch);
         // What an opaque picture covering the whole canvas hides is not drawn at all.
         if (!ReferenceEquals(engine.Screens.Current, _screen)) RasterizeAhead(objects);
+        LoadMaterialsAhead(objects);
         var first = CoveringPicture(objects);
         Rlgl.DisableBackfaceCulling();
         foreach (var clip in clips)
@@ -583,6 +584,9 @@ internal sealed partial class SceneRenderer : IDisposable
         // rasterised again once it has settled or every tenth frame.
         var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && _frame - e.RenderedAt >= 10);
         var look2 = new TextLook(label.Text, px, label.Bold, label.Shadow, label.Align, w, h);
+        // A new label (a screen shown again, its cards popping in) may start from the same text
+        // made at another size, stretched until it is made at its own (as any text changing size).
+        if (render && e.Texture.Id == 0 && !_spareTexts.ContainsKey(look2) && SpareOfText(label) is { } other) look2 = other;
         if (render && _spareTexts.Remove(look2, out var spare))
         {
             // The same text at the same size, made for a label that went: taken back.
@@ -590,8 +594,9 @@ internal sealed partial class SceneRenderer : IDisposable
             _spareBytes -= TextureBytes(spare.Value.Texture);
             Spare(e);
             e.Texture = spare.Value.Texture;
-            (e.Text, e.Size, e.Bold, e.Shadow, e.Align, e.Width, e.Height, e.RenderedAt) = (label.Text, px, label.Bold, label.Shadow, label.Align, w, h, _frame);
+            (e.Text, e.Size, e.Bold, e.Shadow, e.Align, e.Width, e.Height, e.RenderedAt) = (label.Text, look2.Size, label.Bold, label.Shadow, label.Align, look2.Width, look2.Height, _frame);
             render = false;
+            sameSize = e.Size == px && e.Width == w && e.Height == h;
         }
         if (render)
         {
@@ -616,6 +621,17 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private static long TextureBytes(Texture2D t) => (long)t.Width * t.Height * 4;
+
+    /// <summary>A spare raster of the label's text and look at any size (the most recent), or null.</summary>
+    private TextLook? SpareOfText(TextLabel label)
+    {
+        for (var n = _spareOrder.Last; n is not null; n = n.Previous)
+        {
+            var l = n.Value.Look;
+            if (l.Bold == label.Bold && l.Shadow == label.Shadow && l.Align == label.Align && string.Equals(l.Text, label.Text, StringComparison.Ordinal)) return l;
+        }
+        return null;
+    }
 
     /// <summary>Keeps a text raster no label holds any more among the spare ones (the oldest go past the bound).</summary>
     private void Spare(TextEntry e)
@@ -792,9 +808,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private Texture2D? MaterialTexture(string path, float radiusPixels)
     {
-        var wanted = MaterialLevels.WidthFor(radiusPixels);
-        if (!_materialWidths.TryGetValue(path, out var natural)) _materialWidths[path] = natural = MaterialLevels.NaturalWidth(path);
-        if (natural > 0) wanted = Math.Min(wanted, natural);
+        var (wanted, natural) = MaterialWidth(path, radiusPixels);
         if (_materials.TryGetValue((path, wanted), out var t))
         {
             _materialUse[(path, wanted)] = _frame;
@@ -822,6 +836,58 @@ internal sealed partial class SceneRenderer : IDisposable
         _materials[(path, wanted)] = t;
         _materialUse[(path, wanted)] = _frame;
         return t;
+    }
+
+    /// <summary>The texture width a body of that radius wears (see <see cref="MaterialLevels.WidthFor"/>), and the picture's own width (0: unreadable).</summary>
+    private (int Wanted, int Natural) MaterialWidth(string path, float radiusPixels)
+    {
+        var wanted = MaterialLevels.WidthFor(radiusPixels);
+        if (!_materialWidths.TryGetValue(path, out var natural)) _materialWidths[path] = natural = MaterialLevels.NaturalWidth(path);
+        return (natural > 0 ? Math.Min(wanted, natural) : wanted, natural);
+    }
+
+    private readonly List<(string Path, int Wanted, string Key)> _materialsDue = new();
+
+    private bool Due(string path, int wanted)
+    {
+        foreach (var d in _materialsDue)
+            if (d.Wanted == wanted && d.Path == path) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Before a frame is drawn: when several bodies wear textures not loaded yet (a new screen, a
+    /// change of display style), those kept in the raster store are read back side by side on the
+    /// processor's cores, then uploaded; the others are made as each body is drawn.
+    /// </summary>
+    private void LoadMaterialsAhead(IReadOnlyList<GameObject> objects)
+    {
+        if (_pictures.Preparer is not { } preparer) return;
+        _materialsDue.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Material: { } mat }) continue;
+            var (_, size) = RectOf(o, LookOf(o));
+            if (size.X <= 0) continue;
+            var path = mat.TexturePath;
+            var (wanted, natural) = MaterialWidth(path, size.X / 2 * _box.Scale);
+            if (natural <= 0 || _materials.ContainsKey((path, wanted)) || Due(path, wanted)) continue;
+            if (preparer.Store.Key(MaterialLevels.StoreKind, path, wanted, 0) is { } key) _materialsDue.Add((path, wanted, key));
+        }
+        if (_materialsDue.Count < 2) return;
+        var entries = new RasterStore.Entry?[_materialsDue.Count];
+        Parallel.For(0, entries.Length, k => entries[k] = preparer.Store.Read(_materialsDue[k].Key));
+        for (var k = 0; k < entries.Length; k++)
+        {
+            if (entries[k] is not { } entry) continue;
+            using (entry)
+            {
+                var tex = MaterialLevels.Upload(entry.Data, entry.Width, entry.Height, entry.Levels);
+                _materials[(_materialsDue[k].Path, _materialsDue[k].Wanted)] = tex.Id != 0 ? tex : null;
+                _materialUse[(_materialsDue[k].Path, _materialsDue[k].Wanted)] = _frame;
+            }
+        }
     }
 
     // ---- cache upkeep ----

@@ -34,8 +34,25 @@ internal sealed class ScreenForecast
         var f = new ScreenForecast();
         foreach (var plan in layout.Objects) f.Add(plan, Vector3.Zero, Vector3.One, true, registry, contentRoot, screens);
         f.Leads.Remove(layout.Name);
+        // A controller that dresses a picture of its screen in another (the title's logo in the
+        // language chosen) names those pictures in its code and the object in its fields.
+        foreach (var (names, objects) in f._dressers)
+        {
+            var sprites = names.Select(n => SpritePath(contentRoot, n)).OfType<string>().Distinct().ToList();
+            if (sprites.Count == 0 || sprites.Count * objects.Count > MaxDressings) continue;
+            foreach (var o in objects)
+                if (f._images.TryGetValue(o, out var image))
+                    foreach (var s in sprites)
+                        if (!f.Pictures.Contains(image with { Path = s })) f.Pictures.Add(image with { Path = s });
+        }
         return f;
     }
+
+    /// <summary>At most this many pictures a controller may dress its objects in are forecast (more are guesses).</summary>
+    private const int MaxDressings = 64;
+
+    private readonly Dictionary<string, PictureForecast> _images = new(StringComparer.Ordinal);
+    private readonly List<(IReadOnlySet<string> Names, List<string> Objects)> _dressers = new();
 
     /// <summary>The screens a running screen's controllers can load (its objects as they are now, those kept across loads too).</summary>
     public static HashSet<string> LeadsOf(IReadOnlyList<GameObject> objects, string current, IReadOnlySet<string> screens)
@@ -68,12 +85,24 @@ internal sealed class ScreenForecast
         {
             var type = registry.Find(typeName) ?? registry.FindBase(typeName);
             if (type is null) continue;
-            if (typeof(Image).IsAssignableFrom(type) && Member(members, "sprite") is { Length: > 0 } sprite && SpritePath(contentRoot, sprite) is { } path && size.X > 0 && size.Y > 0)
-                Pictures.Add(new PictureForecast(path, centre, size, Member(members, "preserveAspect") is not ("false" or "False")));
+            if (typeof(Image).IsAssignableFrom(type) && size.X > 0 && size.Y > 0)
+            {
+                var preserve = Member(members, "preserveAspect") is not ("false" or "False");
+                if (Member(members, "sprite") is { Length: > 0 } sprite && SpritePath(contentRoot, sprite) is { } path)
+                {
+                    Pictures.Add(new PictureForecast(path, centre, size, preserve));
+                    _images.TryAdd(plan.Name, Pictures[^1]);
+                }
+                else _images.TryAdd(plan.Name, new PictureForecast("", centre, size, preserve));
+            }
             else if (type == typeof(MeshRenderer) && Member(members, "material") is { Length: > 0 } material)
                 materials.Add(material);
             if (type.Assembly == typeof(Component).Assembly) continue;
             Controllers.Add(type);
+            var named = new List<string>();
+            foreach (var (_, v) in members.Children)
+                if (v is YamlScalarNode { Value: { Length: > 0 } value }) named.Add(value);
+            if (named.Count > 0) _dressers.Add((ControllerNames.Of(type), named));
             foreach (var name in ControllerNames.Of(type))
             {
                 if (screens.Contains(name)) Leads.Add(name);
