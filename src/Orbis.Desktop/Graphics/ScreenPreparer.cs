@@ -160,6 +160,7 @@ internal sealed class ScreenPreparer : IDisposable
                 _jobs.Add(new MaterialJob(job.Generation, m.Path, m.Radius * job.Box.Scale));
         foreach (var pj in pictures.Values) _jobs.Add(pj);
         foreach (var type in forecast.Controllers) Compile(type);
+        if (_layout(job.Name) is { } layout) ScreenManager.Ready(layout, _registry);
     }
 
     private readonly HashSet<Type> _compiled = new();

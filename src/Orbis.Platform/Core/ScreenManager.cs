@@ -38,6 +38,12 @@ public sealed class ScreenManager
 
     public void Reload() => _pending = ActiveName;
 
+    /// <summary>
+    /// Readies what building a layout's objects will need of the runtime, on the calling thread
+    /// (a window does it ahead for the screens a tap can lead to): see <see cref="ScreenBuilder.Ready"/>.
+    /// </summary>
+    public static void Ready(ScreenLayout layout, ComponentRegistry registry) => ScreenBuilder.Ready(layout, registry);
+
     /// <summary>Keeps an object (and its children) alive through every later screen load.</summary>
     public void KeepAcrossLoads(GameObject o)
     {
