@@ -15,16 +15,22 @@ public sealed class PreparedScreenTests
 
     public PreparedScreenTests(DisplayFixture display) => _display = display;
 
-    private static int Differing(string a, string b)
+    /// <summary>How many pixels differ, and the rectangle holding them.</summary>
+    private static (int Count, string Where) Differing(string a, string b)
     {
         using var x = SKBitmap.Decode(a);
         using var y = SKBitmap.Decode(b);
         Assert.Equal((x.Width, x.Height), (y.Width, y.Height));
         var n = 0;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (var j = 0; j < x.Height; j++)
             for (var i = 0; i < x.Width; i++)
-                if (x.GetPixel(i, j) != y.GetPixel(i, j)) n++;
-        return n;
+                if (x.GetPixel(i, j) != y.GetPixel(i, j))
+                {
+                    n++;
+                    (x0, y0, x1, y1) = (Math.Min(x0, i), Math.Min(y0, j), Math.Max(x1, i), Math.Max(y1, j));
+                }
+        return (n, n == 0 ? "" : $"in ({x0},{y0})–({x1},{y1})");
     }
 
     [WindowFact]
@@ -54,8 +60,10 @@ public sealed class PreparedScreenTests
                 var r = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", script, "--size", "1280x720" }, env, TimeSpan.FromSeconds(120));
                 Assert.False(r.TimedOut, $"{run}: the app did not end within 120 s:\n" + r.Messages);
                 Assert.True(r.ExitCode == 0, $"{run}: exit code {r.ExitCode}:\n{r.Messages}");
-                Assert.Equal(0, Differing(Shot("first"), Path.ChangeExtension(Shot("first"), ".full.png")));
-                Assert.True(Differing(Shot("first"), Shot("later")) == 0, $"{run}: the first frame of the activities menu is not what it shows 2.5 s later");
+                var full = Differing(Shot("first"), Path.ChangeExtension(Shot("first"), ".full.png"));
+                Assert.True(full.Count == 0, $"{run}: {full.Count} pixels of the first frame differ from the same moment drawn in full, {full.Where}");
+                var later = Differing(Shot("first"), Shot("later"));
+                Assert.True(later.Count == 0, $"{run}: {later.Count} pixels of the activities menu's first frame differ from what it shows 2.5 s later, {later.Where}\n{r.Messages}");
                 // Its pictures were read back, none was made while entering it.
                 var line = r.Errors.Split('\n').Single(l => l.StartsWith("orbis: screen atividades:", StringComparison.Ordinal));
                 Assert.Contains("(0 pictures rasterised)", line, StringComparison.Ordinal);

@@ -12,6 +12,9 @@ internal sealed class BackgroundRasters : IDisposable
     /// <summary>Parsed pictures not used for this many rasters are let go.</summary>
     private const int KeepParsedFor = 64;
 
+    /// <summary>Milliseconds without a raster asked for after which every parsed picture is let go.</summary>
+    private const int IdleMs = 2000;
+
     private readonly BlockingCollection<(Picture Picture, string? Key)> _asked = new();
     private readonly ConcurrentQueue<(Picture Picture, RasterPixels? Raster, string? Key)> _made = new();
     private readonly Thread _thread;
@@ -38,8 +41,15 @@ internal sealed class BackgroundRasters : IDisposable
         using var rasterizer = new PictureRasterizer();
         try
         {
-            foreach (var (p, key) in _asked.GetConsumingEnumerable())
+            while (!_asked.IsCompleted)
             {
+                // Idle for a while (the animation is over): the parsed pictures go.
+                if (!_asked.TryTake(out var asked, IdleMs))
+                {
+                    rasterizer.Forget(long.MaxValue);
+                    continue;
+                }
+                var (p, key) = asked;
                 rasterizer.Frame++;
                 RasterPixels? raster = null;
                 try

@@ -584,9 +584,10 @@ internal sealed partial class SceneRenderer : IDisposable
         // rasterised again once it has settled or every tenth frame.
         var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && _frame - e.RenderedAt >= 10);
         var look2 = new TextLook(label.Text, px, label.Bold, label.Shadow, label.Align, w, h);
-        // A new label (a screen shown again, its cards popping in) may start from the same text
-        // made at another size, stretched until it is made at its own (as any text changing size).
-        if (render && e.Texture.Id == 0 && !_spareTexts.ContainsKey(look2) && SpareOfText(label) is { } other) look2 = other;
+        // A new label drawn scaled (a screen shown again, its cards popping in) may start from the
+        // same text made at another size, stretched until it is made at its own (as any text
+        // changing size); one at rest is made at its size at once.
+        if (render && e.Texture.Id == 0 && laidOut.Y > 0 && MathF.Abs(size.Y - laidOut.Y) > 0.5f && !_spareTexts.ContainsKey(look2) && SpareOfText(label) is { } other) look2 = other;
         if (render && _spareTexts.Remove(look2, out var spare))
         {
             // The same text at the same size, made for a label that went: taken back.

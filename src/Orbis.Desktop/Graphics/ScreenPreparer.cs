@@ -66,7 +66,7 @@ internal sealed class ScreenPreparer : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         // A few threads beside the window's own and the renderer's: the child's taps come first.
-        _threads = new Thread[Math.Clamp(Environment.ProcessorCount / 4, 1, 3)];
+        _threads = new Thread[Math.Clamp(Environment.ProcessorCount / 4, 1, 2)];
         for (var i = 0; i < _threads.Length; i++)
         {
             _threads[i] = new Thread(Work) { IsBackground = true, Name = "orbis-prepare-" + i, Priority = ThreadPriority.BelowNormal };
