@@ -181,10 +181,10 @@ internal sealed partial class SceneRenderer : IDisposable
                     switch (comps[k])
                     {
                         case Shape s: DrawShape(o, s, look); break;
-                        case Image img: DrawImage(o, img, look); break;
+                        case Image img: DrawImage(o, img, look.ForPicture); break;
                         case TextLabel t: DrawText(o, t, look); break;
                         case Toggle tg: DrawToggle(o, tg, look); break;
-                        case MeshRenderer m: DrawMesh(o, m, look); break;
+                        case MeshRenderer m: DrawMesh(o, m, look.ForPicture); break;
                     }
                 }
             }
@@ -220,7 +220,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var img = o.GetComponent<Image>();
             if (img?.Sprite is not { } sprite || img.Color.A < 1 || img.PreserveAspect) continue;
-            var look = LookOf(o);
+            var look = LookOf(o).ForPicture;
             if (look.Alpha < 1 || look.Scale != 1 || ScreenAngle(o) != 0) continue;
             var (c, size) = o.Transform.WorldRect;
             if (c.X - size.X / 2 > 0 || c.Y - size.Y / 2 > 0 || c.X + size.X / 2 < Engine.CanvasWidth || c.Y + size.Y / 2 < Engine.CanvasHeight) continue;
@@ -232,17 +232,28 @@ internal sealed partial class SceneRenderer : IDisposable
 
     // ---- how buttons change the look of their object and its children ----
 
-    private readonly record struct Look(float Alpha, float Shade, float Lift, float Scale, Vector2 Pivot);
+    /// <summary>How the buttons an object lies in change its drawing; <see cref="PictureAlpha"/> applies to its pictures alone.</summary>
+    private readonly record struct Look(float Alpha, float Shade, float Lift, float Scale, Vector2 Pivot, float PictureAlpha = 1)
+    {
+        /// <summary>The look for a picture: its own fade as well.</summary>
+        public Look ForPicture => PictureAlpha == 1 ? this : this with { Alpha = Alpha * PictureAlpha };
+    }
 
     private Look LookOf(GameObject o)
     {
-        float alpha = 1, shade = 1, lift = 0, scale = 1;
+        float alpha = 1, shade = 1, lift = 0, scale = 1, pictures = 1;
         var pivot = Vector2.Zero;
         for (var p = o; p is not null; p = p.Parent)
         {
             var b = p.GetComponent<Button>();
             if (b is null) continue;
-            if (!b.Interactable) alpha *= DisabledAlpha;
+            if (!b.Interactable)
+            {
+                // A closed way fades whole; an answer not open now fades its pictures only, so its
+                // colour and its label stay as they are.
+                if (b.OffLook == ButtonOffLook.PicturesFaded) pictures *= DisabledAlpha;
+                else alpha *= DisabledAlpha;
+            }
             else if (ReferenceEquals(p, Pressed))
             {
                 shade *= PressedShade;
@@ -251,7 +262,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             else if (ReferenceEquals(p, Hovered) && Pressed is null) lift = HoverLift;
         }
-        return new Look(alpha, shade, lift, scale, pivot);
+        return new Look(alpha, shade, lift, scale, pivot, pictures);
     }
 
     private static (Vector2 Center, Vector2 Size) RectOf(GameObject o, in Look look)

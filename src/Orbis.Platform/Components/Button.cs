@@ -2,6 +2,19 @@ using System.Reflection;
 
 namespace Orbis.Platform;
 
+/// <summary>How a button that is not interactable is drawn.</summary>
+public enum ButtonOffLook
+{
+    /// <summary>The button and all it holds are faded: a way that is closed (a page arrow at the end).</summary>
+    Faded,
+
+    /// <summary>
+    /// Only its pictures are faded; its colours and texts stay as they are: an answer that cannot
+    /// be given just now, whose colour (a right or wrong answer's) and label must stay readable.
+    /// </summary>
+    PicturesFaded,
+}
+
 /// <summary>
 /// A tappable button. Its click calls an action (a parameterless public method) of a
 /// controller of the screen, named in the layout by <see cref="OnClick"/>.
@@ -17,6 +30,15 @@ public sealed class Button : Component
     {
         get => _interactable;
         set => SetVisual(ref _interactable, value);
+    }
+
+    private ButtonOffLook _offLook;
+
+    /// <summary>How the button is drawn while it is not interactable.</summary>
+    public ButtonOffLook OffLook
+    {
+        get => _offLook;
+        set => SetVisual(ref _offLook, value);
     }
 
     /// <summary>The action the click calls.</summary>

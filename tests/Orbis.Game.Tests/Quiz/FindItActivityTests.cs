@@ -45,7 +45,7 @@ public sealed class FindItActivityTests
         {
             if (!a.comecarb || !a.reset || !Idle(app, a) || a.Question < 1) return false;
             var clip = a.Rules.Questions[a.Question - 1].Clip.Clip(app.Settings.GetInt(Keys.Lingua));
-            return a.voz!.Clip?.Name == clip && (a.Rules.Buttons == AnswerButtons.None || a.bt);
+            return a.voz!.Clip?.Name == clip && a.bt;
         }, 30), $"question {a.Question} of {a.GetType().Name} was never asked");
     }
 
@@ -88,6 +88,8 @@ public sealed class FindItActivityTests
         if (c.Asked == a.Rules.Questions.Count) Assert.Equal(Enumerable.Range(1, c.Asked), asked.Order());
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal(c.Asked + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(Keys.Portugues, Praise.All), app.Component<TextLabel>("textofinal").Text);
+        Assert.False(app.Object("perguntaplaca").ActiveSelf);
         Assert.False(a.voz!.IsPlaying);
         Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("pt_", e.Clip));
         // The panel takes the taps: no answer can be reached behind it.
@@ -111,6 +113,7 @@ public sealed class FindItActivityTests
         Assert.Equal(asked.Distinct().Count(), asked.Count);
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal("0" + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(Keys.Espanhol, Praise.None), app.Component<TextLabel>("textofinal").Text);
         Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("es_", e.Clip));
     }
 
@@ -190,5 +193,71 @@ public sealed class FindItActivityTests
         Assert.Equal(row.Picture, app.Component<Image>("animal").Sprite?.Name);
         Assert.Equal(row.Answer, a.eco);
         Assert.Contains(app.Events("trigger"), e => e.Name == "voltou");
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void An_answer_is_judged_only_once_the_next_question_has_been_asked(ActivityCase c)
+    {
+        using var app = AppHarness.On(c.Screen);
+        var a = Controller(app);
+        for (var round = 0; round < 2; round++)
+        {
+            WaitForQuestion(app, a);
+            app.Host.Click(c.Action + a.Expected);
+            var score = a.acertos;
+            var drawn = a.numerosJaSorteadosadv.Count;
+            var clip = a.Rules.Questions[a.Question - 1].Clip.Clip(Keys.Ingles);
+            // Every frame from the answer until the next question's clip starts, every answer that a
+            // tap can reach is tapped: the feedback ending and the prompt must not open any of them.
+            var asked = false;
+            for (var frame = 0; frame < 600 && !asked; frame++)
+            {
+                for (var k = 1; k <= c.Answers; k++)
+                    if (app.Engine.FindButtonFor(c.Action + k) is { } b) app.Engine.QueueTap(b.GameObject);
+                var feedback = a.certo!.IsPlaying || a.errado!.IsPlaying;
+                app.Host.Frame();
+                Assert.True(score == a.acertos && drawn == a.numerosJaSorteadosadv.Count,
+                    $"frame {frame} after the answer: a tap was judged against question {a.Question} before it was asked");
+                Assert.False(!feedback && (a.certo!.IsPlaying || a.errado!.IsPlaying), $"frame {frame}: a feedback sound started");
+                asked = a.voz!.IsPlaying && a.voz.Clip?.Name == clip;
+            }
+            Assert.True(asked, "the next question was never asked");
+        }
+    }
+
+    public static TheoryData<ActivityCase, int> EveryLanguage()
+    {
+        var data = new TheoryData<ActivityCase, int>();
+        foreach (var c in Cases)
+            foreach (var lingua in new[] { Keys.Portugues, Keys.Ingles, Keys.Espanhol })
+                data.Add(c, lingua);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLanguage))]
+    public void With_the_voice_off_the_prompt_is_heard_to_its_end_and_the_thing_to_find_is_written(ActivityCase c, int lingua)
+    {
+        using var app = AppHarness.On(c.Screen, lingua, s => s.SetInt(Keys.Voz, 1));
+        var a = Controller(app);
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        var plate = app.Object("perguntaplaca");
+        Assert.False(plate.ActiveSelf);
+        for (var round = 0; round < 2; round++)
+        {
+            WaitForQuestion(app, a);
+            var question = a.Rules.Questions[a.Question - 1].Clip.Clip(lingua)!;
+            var prompt = a.Rules.Prompt.Clip(lingua)!;
+            var plays = app.Events("play").Where(e => e.Obj == "voz").ToList();
+            var asked = plays.Last(e => e.Clip == question);
+            var prompted = plays.Last(e => e.Clip == prompt && e.T <= asked.T);
+            Assert.True(asked.T >= prompted.T + app.Engine.Resources.Clip(prompt)!.Duration - 0.02,
+                $"{question} began {asked.T - prompted.T:0.00} s after {prompt} began, before the prompt had ended");
+            Assert.DoesNotContain(app.Events("stop"), e => e.Obj == "voz" && e.Clip == prompt);
+            Assert.True(plate.ActiveInHierarchy);
+            Assert.Equal(texts.Get(lingua, question), app.Component<TextLabel>("perguntatxt").Text);
+            app.Host.Click(c.Action + a.Expected);
+        }
     }
 }
