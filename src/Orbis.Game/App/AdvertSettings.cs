@@ -14,14 +14,19 @@ namespace Orbis.Game;
 ///   interstitial: "pub-1234567890123456/1234567890"
 ///   testDevices: ["0123456789ABCDEF0123456789ABCDEF", "FEDCBA9876543210FEDCBA9876543210"]
 ///   loadDelay: 2                       # seconds until an advert asked for is ready
+///   minInterval: 180                   # seconds at least between two adverts shown
 /// </code>
 /// The environment variable ORBIS_ADVERTS (off/on, 0/1, false/true, no/yes) overrides
 /// <c>enabled</c> for one run. Without the block, with a file that cannot be read, or with an
 /// <c>enabled</c> that says neither on nor off, adverts are off.
 /// </summary>
-public sealed record AdvertSettings(bool Enabled, string AppId, string InterstitialUnit, IReadOnlyList<string> TestDevices, double LoadDelay)
+public sealed record AdvertSettings(bool Enabled, string AppId, string InterstitialUnit, IReadOnlyList<string> TestDevices, double LoadDelay,
+    double MinInterval = AdvertSettings.DefaultMinInterval)
 {
     public const string EnvironmentSwitch = "ORBIS_ADVERTS";
+
+    /// <summary>Three minutes: an advert after almost every return to the menu would be too many for a child.</summary>
+    public const double DefaultMinInterval = 180;
 
     public static AdvertSettings Off { get; } = new(false, "", "", Array.Empty<string>(), LocalAdvertService.DefaultLoadDelay);
 
@@ -53,13 +58,14 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
         var devices = block.Children.TryGetValue(new YamlScalarNode("testDevices"), out var d) && d is YamlSequenceNode list
             ? list.Children.OfType<YamlScalarNode>().Select(s => (s.Value ?? "").Trim()).ToArray()
             : Array.Empty<string>();
-        var delay = double.TryParse(Text("loadDelay"), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                    && seconds >= 0 && double.IsFinite(seconds)
-            ? seconds
-            : LocalAdvertService.DefaultLoadDelay;
+        double Seconds(string key, double otherwise) =>
+            double.TryParse(Text(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds)
+                ? seconds
+                : otherwise;
         // No "enabled" key means on; a value that says neither on nor off keeps adverts off.
         var enabled = Text("enabled") is "" ? true : Switch(Text("enabled")) ?? false;
-        return new AdvertSettings(enabled, Text("appId"), Text("interstitial"), devices, delay);
+        return new AdvertSettings(enabled, Text("appId"), Text("interstitial"), devices,
+            Seconds("loadDelay", LocalAdvertService.DefaultLoadDelay), Seconds("minInterval", DefaultMinInterval));
     }
 
     /// <summary>On, off, or null for a value that says neither.</summary>
