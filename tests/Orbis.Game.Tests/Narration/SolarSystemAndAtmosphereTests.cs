@@ -39,4 +39,32 @@ public class SolarSystemAndAtmosphereTests
         app.Host.Frame();
         Assert.Equal(words, app.Component<TextLabel>("legendatxt").Text);
     }
+
+    /// <summary>
+    /// A child aiming at a moving planet taps where it was a moment before: a tap a quarter of a
+    /// second behind each planet (up to 40 pixels off its centre for Mercury) still reaches it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_moving_planet_is_reached_by_a_tap_where_it_was_a_moment_before(int planet)
+    {
+        using var app = AppHarness.On("tela1_4");
+        var body = app.Object("planeta" + planet);
+        for (var round = 0; round < 6; round++)
+        {
+            app.Host.Wait(1.3);
+            var before = body.Transform.WorldRect.Center;
+            app.Host.Wait(0.25);
+            var now = body.Transform.WorldRect.Center;
+            var hit = app.Engine.HitTest(before);
+            Assert.True(hit == body, $"planet {planet} at {now}: a tap at {before}, {System.Numerics.Vector2.Distance(before, now):0} px behind it, reached {hit?.Name ?? "nothing"}");
+        }
+    }
 }

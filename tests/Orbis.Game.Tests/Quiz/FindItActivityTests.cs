@@ -260,4 +260,39 @@ public sealed class FindItActivityTests
             app.Host.Click(c.Action + a.Expected);
         }
     }
+
+    /// <summary>Places on the maps of activities 3 and 4 (longitude, latitude) and the answer a tap there gives, if any.</summary>
+    public static TheoryData<string, float, float, string?> MapTaps => new()
+    {
+        { Screens.Atividade3, 45, 24, "planeta5" },       // Arabia: Asia
+        { Screens.Atividade3, 145, -6, "planeta6" },      // Papua New Guinea: Oceania
+        { Screens.Atividade3, 20, 20, "planeta4" },       // the Sahara: Africa
+        { Screens.Atividade3, 47, -19, "planeta4" },      // Madagascar: Africa
+        { Screens.Atividade3, -40, 72, "planeta1" },      // Greenland: North America
+        { Screens.Atividade3, -55, -10, "planeta2" },     // Brazil: South America
+        { Screens.Atividade3, 10, 50, "planeta3" },       // Germany: Europe
+        { Screens.Atividade3, 0, -80, "planeta7" },       // Antarctica
+        { Screens.Atividade3, -30, 0, null },             // the middle of the Atlantic: no continent
+        { Screens.Atividade4, -90, 25, "planeta2" },      // the Gulf of Mexico: Atlantic
+        { Screens.Atividade4, -75, 15, "planeta2" },      // the Caribbean: Atlantic
+        { Screens.Atividade4, -95, 5, "planeta1" },       // off Central America: Pacific
+        { Screens.Atividade4, 160, 10, "planeta1" },      // the western Pacific
+        { Screens.Atividade4, 75, -15, "planeta3" },      // Indian
+        { Screens.Atividade4, 100, 80, "planeta4" },      // north of Siberia: Arctic
+        { Screens.Atividade4, 0, -65, "planeta5" },       // Antarctic
+        { Screens.Atividade4, -40, 72, null },            // Greenland: land, no ocean
+        { Screens.Atividade4, -72, 70, null },            // Baffin Island, in the Arctic band: land
+    };
+
+    [Theory]
+    [MemberData(nameof(MapTaps))]
+    public void A_tap_on_the_map_is_judged_by_the_region_painted_under_the_finger(string screen, float lon, float lat, string? answer)
+    {
+        using var app = AppHarness.On(screen);
+        var a = Controller(app);
+        WaitForQuestion(app, a);
+        // The maps are 1200 × 600 round (640, 400), longitude and latitude drawn evenly.
+        var point = new System.Numerics.Vector2(40 + (lon + 180) / 360 * 1200, 100 + (90 - lat) / 180 * 600);
+        Assert.Equal(answer, app.Engine.HitTest(point)?.GetComponent<Button>()?.OnClick);
+    }
 }
