@@ -33,7 +33,7 @@ public class DayAndNightLessonTests
         var subtitles = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
         var texts = TextCatalogue.For(app.Engine.Resources.Root);
         Assert.Equal(StepClips.Select(c => texts.Get("en", c)), subtitles);
-        Assert.Equal("This side is facing the Sun, so it's called the day..", subtitles[^1]);
+        Assert.Equal("This side is facing the Sun, so it's called day.", subtitles[^1]);
 
         // Ended: the panel is hidden, the next page is locked, the previous page is not.
         Assert.False(app.Object("legenda").ActiveSelf);
@@ -50,7 +50,7 @@ public class DayAndNightLessonTests
         app.Host.Frame();
         Assert.Equal("en_1_1", app.Events("play").Single().Clip);
         Assert.True(app.Object("legenda").ActiveSelf);
-        Assert.StartsWith("The Earth revolves", app.Component<TextLabel>("legendatxt").Text);
+        Assert.StartsWith("The Earth turns", app.Component<TextLabel>("legendatxt").Text);
         Assert.Contains(app.Trace, e => e.Ev == "trigger" && e.Name == "dianoite" && e.T > first);
         Assert.False(app.Component<Button>("voltapagina").Interactable);
         Assert.True(app.Component<Button>("avancapagina").Interactable);
@@ -225,7 +225,7 @@ public class DayAndNightLessonTests
             return false;
         }, 10));
         Assert.Equal("en_1_3", voz.PlayingClip!.Name);
-        Assert.StartsWith("This side is on its back", label.Text);
+        Assert.StartsWith("This side has its back", label.Text);
         var texts = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
         Assert.Equal(texts.IndexOf(sun) + 1, texts.Count - 1);
     }

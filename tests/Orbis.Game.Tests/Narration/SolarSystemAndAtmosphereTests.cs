@@ -27,8 +27,8 @@ public class SolarSystemAndAtmosphereTests
 
     /// <summary>Some steps read the same in two languages.</summary>
     [Theory]
-    [InlineData("4_2", 1, "Meteoros")]
-    [InlineData("4_2", 3, "Meteoros")]
+    [InlineData("4_2", 1, "Meteoroides")]
+    [InlineData("4_2", 3, "Meteoroides")]
     [InlineData("4_8", 2, "Venus")]
     [InlineData("4_8", 3, "Venus")]
     public void A_step_shows_the_words_its_languages_share(string clip, int lingua, string words)
