@@ -295,4 +295,15 @@ public sealed class FindItActivityTests
         var point = new System.Numerics.Vector2(40 + (lon + 180) / 360 * 1200, 100 + (90 - lat) / 180 * 600);
         Assert.Equal(answer, app.Engine.HitTest(point)?.GetComponent<Button>()?.OnClick);
     }
+
+    [Fact]
+    public void Every_animal_has_a_picture_of_its_own_and_the_ice_fox_is_white()
+    {
+        var sprites = Path.Combine(ContentRoot.Locate(), "sprites");
+        var pictures = atividade5.Table.Questions.ToDictionary(q => q.Picture!, q => File.ReadAllText(Path.Combine(sprites, q.Picture + ".svg")));
+        var same = pictures.GroupBy(p => p.Value).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Key))).ToList();
+        Assert.True(same.Count == 0, "the same picture for " + string.Join("; ", same));
+        // The Arctic fox of the ice is white: none of the red fox's orange is left.
+        Assert.DoesNotContain("#ff822d", pictures["animal_raposa"], StringComparison.OrdinalIgnoreCase);
+    }
 }
