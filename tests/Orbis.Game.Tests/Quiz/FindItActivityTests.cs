@@ -306,4 +306,23 @@ public sealed class FindItActivityTests
         // The Arctic fox of the ice is white: none of the red fox's orange is left.
         Assert.DoesNotContain("#ff822d", pictures["animal_raposa"], StringComparison.OrdinalIgnoreCase);
     }
+
+    [Fact]
+    public void Saturns_ring_in_the_planet_activity_is_drawn_as_in_the_lesson_and_clear_of_its_neighbours()
+    {
+        float Tilt(AppHarness app, string ring) => app.Object(ring).Transform.LocalEulerAngles.X;
+        using var lesson = AppHarness.On("tela1_4");
+        using var app = AppHarness.On(Screens.Atividade1);
+        var ring = app.Object("anelsaturno");
+        Assert.StartsWith("saturnoanel", ring.GetComponent<MeshRenderer>()!.Material?.Name);
+        Assert.NotNull(ring.GetComponent<anelcontrole>());
+        // Seen from a little above, as the lesson shows it: the same tilt.
+        Assert.Equal(Math.Sign(Math.Sin(Tilt(lesson, "anel") * Math.PI / 180)), Math.Sign(Math.Sin(Tilt(app, "anelsaturno") * Math.PI / 180)));
+        var (c, size) = ring.Transform.WorldRect;
+        foreach (var neighbour in new[] { "planeta5m", "planeta7m" })
+        {
+            var (nc, ns) = app.Object(neighbour).Transform.WorldRect;
+            Assert.True(Math.Abs(c.X - nc.X) >= (size.X + ns.X) / 2, $"Saturn's ring reaches over {neighbour}");
+        }
+    }
 }
