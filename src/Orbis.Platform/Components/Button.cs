@@ -13,6 +13,12 @@ public enum ButtonOffLook
     /// be given just now, whose colour (a right or wrong answer's) and label must stay readable.
     /// </summary>
     PicturesFaded,
+
+    /// <summary>
+    /// Drawn as it is, with a white ring round it: the choice already made (the language in use),
+    /// which cannot be chosen again but must not read as switched off.
+    /// </summary>
+    Chosen,
 }
 
 /// <summary>
