@@ -24,6 +24,8 @@ public class CatalogueTests
         foreach (var (language, key, text) in Catalogue.Entries())
         {
             if (string.IsNullOrWhiteSpace(text)) problems.Add($"{language}.yaml: '{key}' has no text");
+            // A clip voiced once (a country's greeting in its own language) has no twins.
+            if (VoiceManifest.RuleFor(language, key) is { Once: true }) continue;
             var shared = SharedKey(language, key);
             if (!keys.TryGetValue(shared, out var languages)) keys[shared] = languages = new HashSet<string>(StringComparer.Ordinal);
             languages.Add(language);

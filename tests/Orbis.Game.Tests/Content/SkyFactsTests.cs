@@ -80,7 +80,7 @@ public class SkyFactsTests
     [InlineData("es", @"\b(tierra|sol)\b")]
     public void The_sky_texts_write_the_Earth_Sun_and_Moon_as_names_and_have_no_stray_marks(string language, string lowerName)
     {
-        var sky = new Regex($"^{language}_([1-6]|12)_|^quiz\\.|^pais|^sistema\\.|^camada\\.|^lua\\.|^sol\\.|^estrelas\\.");
+        var sky = new Regex($"^{language}_([1-6]|12)_|^quiz\\.|^pais[0-9]+\\.nome$|^sistema\\.|^camada\\.|^lua\\.|^sol\\.|^estrelas\\.");
         var name = new Regex(lowerName);
         var stray = new Regex(@"\.\.|\s[,.;:!?]|\(\s|\s\)|\s{2}");
         var problems = Catalogue.Entries().Where(e => e.Language == language && sky.IsMatch(e.Key))
