@@ -80,6 +80,12 @@ public sealed class LegibilityTests
                 others.AppendLine($"shot {Shot("options-" + name)}");
             }
             others.AppendLine("click fecharopcoes");
+            // The question asked before leaving Orbis.
+            others.AppendLine("wait 1");
+            others.AppendLine("key escape");
+            others.AppendLine("wait 0.8");
+            others.AppendLine($"shot {Shot("leaving")}");
+            others.AppendLine("key escape");
             // The quiz right after an answer: its buttons closed, the feedback shown.
             others.AppendLine($"screen {Screens.Quiz}");
             others.AppendLine("wait 2");
