@@ -57,7 +57,7 @@ internal static class DesktopHost
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
         var sound = SoundOutput.Open(errors);
-        var pointer = new PointerInput();
+        var lastMouse = new Vector2(float.NaN);
         using var clicks = RawClicks.Open();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
         var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
@@ -114,16 +114,28 @@ internal static class DesktopHost
                 bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
                 bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
                 var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
+                // The engine's pointer follows the mouse only when the mouse really moves, so a
+                // script may move the pointer in a window too.
+                if (mouse != lastMouse)
+                {
+                    engine.PointerMove(mouse);
+                    lastMouse = mouse;
+                }
+                if (pressed) engine.PointerPress(mouse);
+                if (released) engine.PointerRelease();
                 // A click too short for the window's input (both edges between two frames) is a tap all the same.
-                if (missed > 0 && !pressed && !down && !released) pointer.Update(engine, mouse, true, false, true);
-                else pointer.Update(engine, mouse, pressed, down, released);
+                if (missed > 0 && !pressed && !down && !released)
+                {
+                    engine.PointerPress(mouse);
+                    engine.PointerRelease();
+                }
 
                 var engineStart = clock.Elapsed;
                 engine.Frame(Math.Clamp(dt, 0f, MaxFrameTime));
                 var engineTime = clock.Elapsed - engineStart;
                 sound.Mirror(engine, errors);
 
-                renderer.Pressed = pointer.Pressed;
+                renderer.Pressed = engine.Input.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
                 var shot = script?.PendingShot;
                 var drawn = false;

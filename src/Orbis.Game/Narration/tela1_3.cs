@@ -1,3 +1,5 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
 /// <summary>
@@ -33,9 +35,11 @@ public sealed class tela1_3 : SkyLesson
 
     public override NarrationScript Script => Narrated;
 
-    public void lua1() => Tell(NewMoon);
-    public void lua2() => Tell(Waxing);
-    public void lua3() => Tell(FullMoon);
-    public void lua4() => Tell(Waning);
+    /// <summary>The four phases, in the order of their pictures.</summary>
+    public static readonly NarrationFact[] Phases = { NewMoon, Waxing, FullMoon, Waning };
+
+    /// <summary>Phase n tapped.</summary>
+    [Numbered(1, 4)]
+    public void lua(int n) => Tell(Phases[n - 1]);
     public void luabt() => Tell(MoonFact);
 }
