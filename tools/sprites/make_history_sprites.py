@@ -8,6 +8,7 @@
   wheel, a clay tablet, Stonehenge, the pyramids, the Great Wall, the Colosseum, a printing
   press, the Mona Lisa, the Taj Mahal, a radio mast over the sea, the 14-bis, an early
   electronic computer and the first hand-held mobile phone.
+- historia_fim.svg: the button that skips to the end (the set's next-track button).
 - historia_linha.svg: the timeline itself, wider than any window: a sky whose colour follows the
   ages (space, the first seas, the green ages of life, prehistory, antiquity, our era, the
   modern world), hills and water along the ground, and the line with a mark under each event.
@@ -57,6 +58,9 @@ EVENTS = {
     32: None, 33: None, 34: "military-helmet", 35: "television", 36: "military-medal",
     37: None, 38: "man-astronaut", 39: None,
 }
+
+# The screen's own buttons: skip to the end of the chronology.
+BUTTONS = {"historia_fim": "next-track-button"}
 
 D = {}
 
@@ -191,6 +195,7 @@ D[27] = """
 
 # 28: the Taj Mahal and its pool.
 D[28] = """
+<circle cx="16" cy="16" r="15.5" fill="#CFEAFF"/>
 <path d="M2 27.8h28V30H2z" fill="#9ED8F5"/>
 <path d="M4 24.6h24v3.2H4z" fill="#E6E0D8"/>
 <path d="M10 15h12v9.6H10z" fill="#F5F5F5"/>
@@ -217,21 +222,27 @@ D[32] = """
 <path d="M22 10.5c.6-1.7 2.1-2.6 3.7-2.6 1.3 0 2.4.6 3.1 1.7.7 0 1.2.6 1.2 1.3h-8z" fill="#FFFFFF" fill-opacity=".9"/>
 """
 
-# 33: the 14-bis: box-kite wings, the long body with its front box, the propeller behind.
+# 33: the 14-bis seen from its side: the small box at its front, the long body, the big box
+# of its wings with Santos-Dumont standing before it, the propeller behind, two wheels.
 D[33] = """
-<path d="M3.5 20.5h25" stroke="#8A5A34" stroke-width="1.2" stroke-linecap="round"/>
-<path d="M2 10.5h12.5v8H2zM17.5 10.5H30v8H17.5z" fill="#F3E3C3"/>
-<path d="M2 10.5h12.5v1.6H2zM17.5 10.5H30v1.6H17.5zM2 16.9h12.5v1.6H2zM17.5 16.9H30v1.6H17.5z" fill="#D9C19A"/>
-<path d="M2 10.5v8M6.2 10.5v8M10.3 10.5v8M14.5 10.5v8M17.5 10.5v8M21.7 10.5v8M25.8 10.5v8M30 10.5v8" stroke="#8A5A34" stroke-width=".8"/>
-<path d="M14.5 14.5h3" stroke="#8A5A34" stroke-width="1"/>
-<path d="M16 14.5V6.5" stroke="#8A5A34" stroke-width=".9"/>
-<path d="M12.8 3.2h6.4v3.6h-6.4z" fill="#F3E3C3"/>
-<path d="M12.8 3.2v3.6M16 3.2v3.6M19.2 3.2v3.6M12.8 3.2h6.4M12.8 6.8h6.4" stroke="#8A5A34" stroke-width=".7"/>
-<path d="M16 18.5v5.5" stroke="#8A5A34" stroke-width=".9"/>
-<ellipse cx="16" cy="25.8" rx="4.6" ry="1.1" fill="#6D4534"/>
-<circle cx="16" cy="25.8" r=".9" fill="#3D3D3D"/>
-<circle cx="9" cy="22.8" r="1.6" fill="#3D3D3D"/><circle cx="23" cy="22.8" r="1.6" fill="#3D3D3D"/>
-<path d="M9 20.5v2.3M23 20.5v2.3" stroke="#8A5A34" stroke-width=".8"/>
+<path d="M6.5 11.6L17 12.4v2.2L6.5 13.4z" fill="#E2CDA2"/>
+<path d="M6.5 11.6L17 12.4M6.5 13.4L17 14.6" stroke="#8A5A34" stroke-width=".6"/>
+<path d="M1 8.6h6.8v6.2H1z" fill="#F3E3C3"/>
+<path d="M1 8.6h6.8v1.3H1zM1 13.5h6.8v1.3H1z" fill="#D9C19A"/>
+<path d="M1 8.6h6.8v6.2H1zM4.4 8.6v6.2" stroke="#8A5A34" stroke-width=".7" fill="none"/>
+<path d="M16 5.2h12v13.4H16z" fill="#F3E3C3"/>
+<path d="M16 5.2h12v1.9H16zM16 16.7h12v1.9H16z" fill="#D9C19A"/>
+<path d="M16 5.2h12v13.4H16zM22 5.2v13.4" stroke="#8A5A34" stroke-width=".8" fill="none"/>
+<circle cx="13.6" cy="9.2" r="1.3" fill="#E3B98E"/>
+<path d="M12.2 8.4h2.8l-.3-1.1h-2.2z" fill="#3D3D3D"/>
+<path d="M12.6 10.6h2v3.2h-2z" fill="#3D5A80"/>
+<path d="M28 12h1.8" stroke="#6D4534" stroke-width="1"/>
+<ellipse cx="30.2" cy="12" rx="1" ry="5.2" fill="#6D4534"/>
+<circle cx="30.2" cy="12" r=".8" fill="#3D3D3D"/>
+<path d="M18.5 18.6v4.4M25.5 18.6v4.4" stroke="#8A5A34" stroke-width=".9"/>
+<circle cx="18.5" cy="24.6" r="2.1" fill="#3D3D3D"/><circle cx="25.5" cy="24.6" r="2.1" fill="#3D3D3D"/>
+<circle cx="18.5" cy="24.6" r=".8" fill="#9B9B9B"/><circle cx="25.5" cy="24.6" r=".8" fill="#9B9B9B"/>
+<path d="M2 19.5h5M3.5 22h5M1.5 24.5h4" stroke="#9ED8F5" stroke-width="1" stroke-linecap="round"/>
 """
 
 # 37: an early electronic computer: cabinets of lamps, switches and cables.
@@ -300,8 +311,8 @@ def icon_svg(body):
 # The sky along the ages: (x, top colour, horizon colour).
 SKY = [
     (PICTURE_LEFT, "#0E0B2E", "#3B1F5C"),
-    (event_x(1) + 200, "#1A1248", "#6B2E5C"),
-    (event_x(2) - 120, "#0F3A5C", "#2E8FA8"),
+    (event_x(1) + 60, "#1A1248", "#6B2E5C"),
+    (event_x(2) + 60, "#0F3A5C", "#2E8FA8"),
     (event_x(4), "#1F6F8B", "#7CC6C0"),
     (event_x(7), "#2F7D5B", "#B9D98A"),
     (event_x(10), "#3C8D6A", "#D9E7A0"),
@@ -319,8 +330,8 @@ SKY = [
 # The ground along the ages: (x, colour near the line, colour below).
 GROUND = [
     (PICTURE_LEFT, "#4A2A3E", "#2A1626"),
-    (event_x(1) + 220, "#5A2E2A", "#33170F"),
-    (event_x(2) - 100, "#2C6E8E", "#17465E"),
+    (event_x(1) + 60, "#5A2E2A", "#33170F"),
+    (event_x(2) + 60, "#2C6E8E", "#17465E"),
     (event_x(3), "#5E9E4C", "#3C6E2E"),
     (event_x(11), "#7A8A3C", "#4E5A22"),
     (event_x(12), "#9C8A4C", "#6A5A2E"),
@@ -337,6 +348,14 @@ def mix(a, b, t):
     ca = [int(a[i:i + 2], 16) for i in (1, 3, 5)]
     cb = [int(b[i:i + 2], 16) for i in (1, 3, 5)]
     return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(ca, cb))
+
+
+def along(points, index, x):
+    """The colour of a table of (x, colours...) at x, blended between its neighbours."""
+    for a, b in zip(points, points[1:]):
+        if a[0] <= x <= b[0]:
+            return mix(a[index], b[index], (x - a[0]) / (b[0] - a[0]))
+    return points[-1][index] if x > points[-1][0] else points[0][index]
 
 
 def gradient_stops(points, index):
@@ -370,14 +389,13 @@ def timeline():
         '<linearGradient id="brilhomeio" x1="0" x2="0" y1="0" y2="1"><stop offset="0" stop-color="#fff" stop-opacity="0"/><stop offset=".6" stop-color="#fff" stop-opacity=".18"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></linearGradient>'
     )
     body = []
-    # The sky: bands from the top colour of each age down to its horizon colour.
-    bands = 30
-    for i in range(bands):
-        t = i / (bands - 1)
-        stops = "".join(f'<stop offset="{(p[0] - PICTURE_LEFT) / width:.5f}" stop-color="{mix(p[1], p[2], t)}"/>' for p in SKY)
-        defs += f'<linearGradient id="ceu{i}" x1="{PICTURE_LEFT}" x2="{PICTURE_RIGHT}" y1="0" y2="0" gradientUnits="userSpaceOnUse">{stops}</linearGradient>'
-        y0 = LINE_Y * i / bands
-        body.append(f'<rect x="{PICTURE_LEFT}" y="{y0:.1f}" width="{width}" height="{LINE_Y / bands + 1.5:.1f}" fill="url(#ceu{i})"/>')
+    # The sky: narrow columns, each from the top colour of its age down to its horizon colour.
+    column = 40
+    for i, x0 in enumerate(range(PICTURE_LEFT, PICTURE_RIGHT, column)):
+        centre = x0 + column / 2
+        defs += (f'<linearGradient id="ceu{i}" x1="0" x2="0" y1="0" y2="1">'
+                 f'<stop offset="0" stop-color="{along(SKY, 1, centre)}"/><stop offset="1" stop-color="{along(SKY, 2, centre)}"/></linearGradient>')
+        body.append(f'<rect x="{x0}" y="0" width="{column + 1}" height="{LINE_Y}" fill="url(#ceu{i})"/>')
     # Stars over the earliest ages.
     for _ in range(170):
         x = rng.uniform(PICTURE_LEFT, event_x(2) - 260)
@@ -405,7 +423,12 @@ def timeline():
                     f'<path d="M{vx - 26} {far - 150} h52 l-8 26 -12-10 -10 18 -8-16 -14 8 z" fill="#F2652F"/>'
                     f'<ellipse cx="{vx}" cy="{far - 178}" rx="46" ry="20" fill="#8A6A7A" fill-opacity=".6"/>'
                     f'<ellipse cx="{vx + 34}" cy="{far - 210}" rx="34" ry="16" fill="#8A6A7A" fill-opacity=".45"/>')
-    body.append(f'<rect x="{event_x(2) - 200}" y="{far - 40}" width="{event_x(3) - event_x(2) + 80}" height="60" fill="#2E8FA8" fill-opacity=".55"/>')
+    # The first seas: a calm water between the volcanoes and the first green hills.
+    sx0, sx1 = event_x(2) - 300, event_x(3) - 60
+    body.append(f'<path d="M{sx0} {far + 6} C{sx0 + 60} {far - 34} {sx0 + 140} {far - 40} {sx0 + 240} {far - 40} '
+                f'L{sx1 - 240} {far - 40} C{sx1 - 140} {far - 40} {sx1 - 60} {far - 34} {sx1} {far + 6} Z" fill="#2E8FA8" fill-opacity=".7"/>')
+    for wx in range(sx0 + 120, sx1 - 120, 90):
+        body.append(f'<path d="M{wx} {far - 22} q12 -8 24 0 t24 0" stroke="#BFEAF2" stroke-opacity=".6" stroke-width="4" fill="none" stroke-linecap="round"/>')
     body.append(hills(rng, event_x(3) - 200, event_x(11) + 200, far, 110, "#4E8F55", 160))
     body.append(hills(rng, event_x(3) - 200, event_x(11) + 200, far, 60, "#5FA65E", 110))
     body.append(hills(rng, event_x(11) + 100, event_x(22) + 200, far, 90, "#C9A866", 200))
@@ -498,6 +521,9 @@ def main():
             body = D[n]
         with open(os.path.join(args.out, f"historia_{n}.svg"), "w", encoding="utf-8", newline="\n") as f:
             f.write(icon_svg(body.strip()))
+    for ours, theirs in BUTTONS.items():
+        with open(os.path.join(args.out, ours + ".svg"), "w", encoding="utf-8", newline="\n") as f:
+            f.write(icon_svg(icon_body(data, theirs)))
     with open(os.path.join(args.out, "historia_linha.svg"), "w", encoding="utf-8", newline="\n") as f:
         f.write(timeline())
     print(f"wrote historia_1..{EVENTS_COUNT}.svg and historia_linha.svg ({PICTURE_RIGHT - PICTURE_LEFT}x{HEIGHT}, "

@@ -8,7 +8,7 @@ namespace Orbis.Game;
 /// "raposa" clip 45). With no language chosen the tap replays whatever the player holds.
 /// Nothing else happens on a tap: no subtitle, no animation, no score.
 /// </summary>
-public sealed class cliqueanimal : Component
+public sealed class cliqueanimal : Component, IRoleByObjectName
 {
     public AudioPlayer? fala;
     private int lingua;
@@ -19,6 +19,8 @@ public sealed class cliqueanimal : Component
         "arraia", "carangueijo", "polvo", "peixe", "aguaviva", "golfinho", "estreladomar", "tubarao", "peixeanjo", "cavalo",
         "foca", "baleia", "rena", "urso", "leaomarinho", "pinguim", "coruja", "raposa1", "pombo", "elefantemarinho",
         "adax", "lagarto", "escaravelho", "camelo", "oasis", "escorpiao", "dromedario", "cascavel", "cacto", "raposa");
+
+    public IObjectNameTable RoleTable => Animals;
 
     public override void OnUpdate() => lingua = Engine.Settings.GetInt(Keys.Lingua);
 
@@ -42,7 +44,7 @@ public sealed class cliqueanimal : Component
     }
 
     /// <summary>The pictures' object names and their clips, 6 onwards in the order given.</summary>
-    public sealed class AnimalTable : IClipTable
+    public sealed class AnimalTable : IClipTable, IObjectNameTable
     {
         /// <summary>The clip number of the first picture.</summary>
         public const int FirstClip = 6;

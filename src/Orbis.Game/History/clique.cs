@@ -7,7 +7,7 @@ namespace Orbis.Game;
 /// on <see cref="voz"/> and writes the event's sentence on <see cref="legenda"/>, in the current
 /// language. The chronology's own step, running flag and panel are left alone.
 /// </summary>
-public sealed class clique : Component
+public sealed class clique : Component, IRoleByObjectName
 {
     public AudioPlayer? voz;
     public TextLabel? legenda;
@@ -17,6 +17,8 @@ public sealed class clique : Component
 
     /// <summary>Every mark's object name and its event's clip: "lt" n speaks clip 7_n, as step n of the chronology.</summary>
     public static readonly EventTable Items = new();
+
+    public IObjectNameTable RoleTable => Items;
 
     public override void OnCreate() => _texts = TextCatalogue.For(Engine.Resources.Root);
 
@@ -36,7 +38,7 @@ public sealed class clique : Component
     }
 
     /// <summary>The marks "lt1" … "lt39" and their clips 7_1 … 7_39.</summary>
-    public sealed class EventTable : IClipTable
+    public sealed class EventTable : IClipTable, IObjectNameTable
     {
         private readonly Dictionary<string, NarrationClip> _byName = Enumerable.Range(1, tela2.Events)
             .ToDictionary(n => "lt" + n, n => new NarrationClip("7_" + n), StringComparer.Ordinal);

@@ -34,8 +34,7 @@ public sealed class tela2 : NarratedScreen
         EndResetsStepTriggers = true,
     };
 
-    private IInterstitial? interstitial;
-    private bool isPaused;
+    private readonly MenuAdvert advert = new();
 
     public override NarrationScript Script => Chronology;
 
@@ -43,13 +42,13 @@ public sealed class tela2 : NarratedScreen
 
     public override void OnStart()
     {
-        interstitial = Advertising.Request(Engine);
+        advert.Request(Engine);
         base.OnStart();
     }
 
-    public override void OnPause(bool paused) => isPaused = paused;
+    public override void OnPause(bool paused) => advert.Paused(paused);
 
-    public override void OnFocus(bool focused) => isPaused = !focused;
+    public override void OnFocus(bool focused) => advert.Focused(focused);
 
     protected override void OnNarrationEnded() => StartRoutine(desativaranim());
 
@@ -69,7 +68,7 @@ public sealed class tela2 : NarratedScreen
         State.vozint = Script.EndStep;
     }
 
-    public void menu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
+    public void menu() => advert.LeaveForMenu(Engine);
 
     public void tela1() => Engine.Screens.Load(Screens.Tela1);
 }

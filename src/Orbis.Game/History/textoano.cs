@@ -8,7 +8,7 @@ namespace Orbis.Game;
 /// language ("15.000 a.C." in Portuguese and Spanish, "15,000 BC" in English). Another name, or
 /// no language chosen, keeps the text the label was laid out with.
 /// </summary>
-public sealed class textoano : Component
+public sealed class textoano : Component, IRoleByObjectName
 {
     private TextLabel? txtano;
     private int lingua;
@@ -17,6 +17,10 @@ public sealed class textoano : Component
     /// <summary>The labels' object names and the catalogue keys of their texts.</summary>
     public static readonly IReadOnlyDictionary<string, string> Labels = Enumerable.Range(13, 10)
         .ToDictionary(n => "txt" + n, n => "historia.txt" + n, StringComparer.Ordinal);
+
+    private static readonly ObjectNames Names = new(Labels.Keys);
+
+    public IObjectNameTable RoleTable => Names;
 
     public override void OnStart()
     {
