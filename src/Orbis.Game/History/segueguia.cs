@@ -19,8 +19,8 @@ public sealed class segueguia : Component
     /// <summary>Where on the window (canvas x) the guided place is shown.</summary>
     public float centro = 640;
 
-    /// <summary>How quickly the glide settles (per second); about 1 s to arrive at 5.</summary>
-    public float rapidez = 5;
+    /// <summary>How quickly the glide settles (per second): at 6 it covers nine tenths of its way in 0.65 s and arrives within 2 s.</summary>
+    public float rapidez = 6;
 
     private dragcamera? _pan;
     private float _guided = float.NaN;
