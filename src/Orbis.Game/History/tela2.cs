@@ -1,4 +1,3 @@
-using System.Collections;
 using Orbis.Platform;
 
 namespace Orbis.Game;
@@ -36,6 +35,9 @@ public sealed class tela2 : NarratedScreen
 
     private readonly MenuAdvert advert = new();
 
+    /// <summary>When the timeline's animation is to be switched off (engine time); NaN while none is due.</summary>
+    private double _desativarEm = double.NaN;
+
     public override NarrationScript Script => Chronology;
 
     public override NarrationOptions Options => Timeline;
@@ -50,12 +52,20 @@ public sealed class tela2 : NarratedScreen
 
     public override void OnFocus(bool focused) => advert.Focused(focused);
 
-    protected override void OnNarrationEnded() => StartRoutine(desativaranim());
+    /// <summary>The end starts the timed step that switches the timeline's animation off.</summary>
+    protected override void OnNarrationEnded() => _desativarEm = Engine.Time.Now + AnimationOffAfter;
 
-    /// <summary>Waits, then switches the timeline's animation off (it stays off while the screen lasts).</summary>
-    private IEnumerator desativaranim()
+    protected override void BeforeNarration() => desativaranim();
+
+    /// <summary>
+    /// The timed step of the end: once its time has come, the timeline's animation is switched off
+    /// and stays off while the screen lasts. A deadline checked each frame, not a routine, so the
+    /// end of the chronology allocates nothing.
+    /// </summary>
+    private void desativaranim()
     {
-        yield return WaitSeconds(AnimationOffAfter);
+        if (double.IsNaN(_desativarEm) || Engine.Time.Now + Clock.Epsilon < _desativarEm) return;
+        _desativarEm = double.NaN;
         if (planetaanim is not null) planetaanim.Enabled = false;
     }
 
