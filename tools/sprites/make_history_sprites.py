@@ -51,7 +51,7 @@ LAYOUT = {"first": FIRST_X, "step": STEP_X, "left": PICTURE_LEFT, "right": PICTU
 # Event number -> Fluent Emoji Flat icon (None: drawn below).
 EVENTS = {
     1: None, 2: "fish", 3: "seedling", 4: "ant", 5: "frog", 6: "lizard", 7: "sauropod",
-    8: "mouse", 9: "bird", 10: "hibiscus", 11: None, 12: "person-standing-medium",
+    8: "mouse", 9: "bird", 10: "hibiscus", 11: None, 12: None,
     13: None, 14: "ear-of-corn", 15: None, 16: None, 17: None, 18: None, 19: "wolf",
     20: "coin", 21: "classical-building", 22: None, 23: "glowing-star", 24: None, 25: "moai",
     26: None, 27: None, 28: None, 29: "locomotive", 30: "telephone", 31: "light-bulb",
@@ -282,6 +282,13 @@ def composite_extinction(icons):
             f'<g transform="translate(15 0) scale(.55)">{comet}</g>')
 
 
+def composite_humans(icons):
+    """12: a woman and a man of today, side by side."""
+    woman = icon_body(icons, "woman-standing-medium-dark")
+    man = icon_body(icons, "man-standing-medium")
+    return f'<g transform="translate(-5.5 0)">{woman}</g><g transform="translate(5.5 0)">{man}</g>'
+
+
 # ---------- Fluent Emoji Flat ----------
 
 def load_icons(icon_dir):
@@ -434,11 +441,21 @@ def timeline():
     body.append(hills(rng, event_x(11) + 100, event_x(22) + 200, far, 90, "#C9A866", 200))
     body.append(hills(rng, event_x(22), PICTURE_RIGHT, far, 100, "#7FB36A", 170))
     body.append(hills(rng, event_x(22), PICTURE_RIGHT, far, 55, "#8FC277", 120))
-    # A far town of the modern world.
-    for i in range(60):
-        bx = event_x(31) + i * 66 + rng.uniform(-8, 8)
-        bh = rng.uniform(40, 120)
-        body.append(f'<rect x="{bx:.0f}" y="{far - bh:.0f}" width="{rng.uniform(34, 54):.0f}" height="{bh + 8:.0f}" fill="#9DB6CC" fill-opacity=".7"/>')
+    # A far town of the modern world, grown from a few houses to towers.
+    x = event_x(29) - 200
+    while x < PICTURE_RIGHT:
+        grown = min(1, max(0, (x - event_x(29)) / (event_x(39) - event_x(29))))
+        w = rng.uniform(30, 50)
+        h = rng.uniform(26, 50) + grown * rng.uniform(30, 110)
+        top = far - h
+        body.append(f'<rect x="{x:.0f}" y="{top:.0f}" width="{w:.0f}" height="{h + 8:.0f}" rx="3" fill="#8FAAC2" fill-opacity=".55"/>')
+        if h < 60:
+            body.append(f'<path d="M{x - 3:.0f} {top + 1:.0f} L{x + w / 2:.0f} {top - 16:.0f} L{x + w + 3:.0f} {top + 1:.0f} Z" fill="#8FAAC2" fill-opacity=".55"/>')
+        for wy in range(int(top) + 10, int(far) - 6, 16):
+            for wx in range(int(x) + 7, int(x + w) - 8, 12):
+                if rng.random() < .7:
+                    body.append(f'<rect x="{wx}" y="{wy}" width="6" height="7" fill="#E8F1F8" fill-opacity=".5"/>')
+        x += w + rng.uniform(6, 30)
     # The ground under the line.
     body.append(f'<rect x="{PICTURE_LEFT}" y="{LINE_Y - 10}" width="{width}" height="{HEIGHT - LINE_Y + 10}" fill="url(#chaocima)"/>')
     body.append(f'<rect x="{PICTURE_LEFT}" y="{LINE_Y + 60}" width="{width}" height="{HEIGHT - LINE_Y - 60}" fill="url(#chaobaixo)"/>')
@@ -517,6 +534,8 @@ def main():
             body = icon_body(data, EVENTS[n])
         elif n == 11:
             body = composite_extinction(data)
+        elif n == 12:
+            body = composite_humans(data)
         else:
             body = D[n]
         with open(os.path.join(args.out, f"historia_{n}.svg"), "w", encoding="utf-8", newline="\n") as f:
