@@ -45,7 +45,7 @@ ANIMALS = {
     "animal_cavalomarinho": None,
     "animal_baleia": ("whale", {}),
     "animal_rena": ("deer", {"#d3883e": "#9C7A5E", "#f3ad61": "#B8957A", "#ffdea7": "#F2EBE0"}),
-    "animal_coruja": ("owl", {"#6d4534": "#E9EEF2", "#ffdea7": "#FFFFFF", "#533566": "#1C1C1C", "#ff822d": "#3D3D3D"}),
+    "animal_coruja": ("owl", {"#6d4534": "#E9EEF2", "#ffdea7": "#FFFFFF", "#533566": "#1C1C1C"}),
     "animal_pombaantartica": ("dove", {}),
     "animal_elefantemarinho": None,
     "animal_adax": None,
@@ -86,7 +86,7 @@ DRAWN["animal_peixeanjo"] = """
 """
 
 DRAWN["animal_cavalomarinho"] = """
-<path d="M17.2 4.2c2.7 0 4.9 1.9 5.2 4.5l.1 1.2 5.3 1.6c.6.2.6 1 0 1.2l-5.6 1.3c-.3 1.8-1.2 3.3-2.5 4.4 2.1 1.4 3.3 3.7 3.3 6.2 0 3.2-2.7 5.9-6 5.9-2.7 0-4.6-1.9-4.6-4.3 0-2.1 1.5-3.6 3.4-3.6 1.5 0 2.6 1.1 2.6 2.4 0 .8-.6 1.5-1.4 1.5-.6 0-1-.4-1-.9 0-.3.1-.5.3-.7.3-.3.1-.8-.3-.8-1 0-1.8.9-1.8 2 0 1.5 1.3 2.6 2.8 2.6 2.3 0 4.2-1.9 4.2-4.2 0-2.1-1.3-4-3.3-4.7-2.7-1-4.5-3.5-4.5-6.4v-2c0-3.4 1.5-6.2 3.8-6.2z" fill="#F9C23C"/>
+<path d="M17.2 4.2c2.7 0 4.9 1.9 5.2 4.5l.1 1.2 5.1.5c.8.1 1.4.7 1.4 1.4s-.6 1.3-1.4 1.4l-5.4.6c-.3 1.8-1.2 3.3-2.5 4.4 2.1 1.4 3.3 3.7 3.3 6.2 0 3.2-2.7 5.9-6 5.9-2.7 0-4.6-1.9-4.6-4.3 0-2.1 1.5-3.6 3.4-3.6 1.5 0 2.6 1.1 2.6 2.4 0 .8-.6 1.5-1.4 1.5-.6 0-1-.4-1-.9 0-.3.1-.5.3-.7.3-.3.1-.8-.3-.8-1 0-1.8.9-1.8 2 0 1.5 1.3 2.6 2.8 2.6 2.3 0 4.2-1.9 4.2-4.2 0-2.1-1.3-4-3.3-4.7-2.7-1-4.5-3.5-4.5-6.4v-2c0-3.4 1.5-6.2 3.8-6.2z" fill="#F9C23C"/>
 <path d="M12.9 12.6c-1.6.3-3.1 1.5-3.9 3.1l-.9 1.7c-.2.5.3 1 .8.8l2.6-1.1c.5-.2.9-.5 1.2-.9z" fill="#FFB02E"/>
 <path d="M14.5 9.5c.9-.5 1.6-.5 2.4 0M13.5 12.8c1.3-.6 2.4-.6 3.6 0M13.6 16.2c1.4-.5 2.6-.4 3.8.4" stroke="#E0A100" stroke-width=".9" stroke-linecap="round" fill="none"/>
 <path d="M16.4 3.9l-1-2c-.2-.4.2-.8.6-.6l1.9.9 1.1-1.4c.3-.3.8-.2.8.2v2.5z" fill="#FFB02E"/>
@@ -94,13 +94,14 @@ DRAWN["animal_cavalomarinho"] = """
 """
 
 DRAWN["animal_elefantemarinho"] = """
-<path d="M4.2 26.8c-.8-.4-1.3-1.4-.9-2.3l1.6-3.1 3.1 1.4-1.5 3.2c-.4.8-1.5 1.2-2.3.8z" fill="#6E5E55"/>
-<path d="M30 26.5c0 1.4-1.1 2.5-2.5 2.5H12.8C7.9 29 4 25.1 4 20.2c0-4.1 2.7-7.6 6.4-8.7l5.2-1.5c.4-3.4 3.3-6 6.8-6 3.8 0 6.8 3.1 6.8 6.8v2.4c0 1.6-.5 3.1-1.4 4.3l1.1 1.6c.8 1.1 1.1 2.4 1.1 3.7z" fill="#8C7B70"/>
-<path d="M12.8 29C7.9 29 4 25.1 4 20.2c0-.8.1-1.6.3-2.3 1.6 3.8 5.4 6.5 9.8 6.5h12.4c1.6 0 3 .7 3.5 2.1 0 1.4-1.1 2.5-2.5 2.5z" fill="#75665D"/>
-<path d="M25.7 10.6c1.9.4 3.3 1.8 3.6 3.7.3 1.6-.3 3.3-1.6 4.2-.6.4-1.4.2-1.7-.4-.3-.5-.2-1.2.3-1.5.6-.4.9-1.1.8-1.8-.1-.9-.8-1.6-1.7-1.8z" fill="#6E5E55"/>
-<circle cx="22.1" cy="9.1" r="1" fill="#1C1C1C"/><circle cx="22.4" cy="8.8" r=".3" fill="#FFFFFF"/>
-<path d="M13.5 21.5l-1.9 4.6M17.3 22l-.9 4.3" stroke="#6E5E55" stroke-width="1.1" stroke-linecap="round"/>
-<path d="M23.8 14.6c.9.3 1.6.2 2.3-.3" stroke="#5A4C44" stroke-width=".7" stroke-linecap="round" fill="none"/>
+<path d="M3.8 23.2L1.2 21c-.4-.3-.2-1 .3-1l3.6.4zM4 26.4l-2.6 1.7c-.4.3-.2.9.3.9h3.2z" fill="#6E5E55"/>
+<path d="M3 25.2c0-4.7 3.8-8.4 8.5-8.4h6.8c1.5-2.7 3.4-5.8 6.4-7.6 2.8-1.7 5.8-.3 6.1 2.9.2 2.5-.6 4.5-1.6 6.3l-1.3 2.4c-1 1.9-1.5 3.5-1.5 5.2v2c0 .6-.4 1-1 1H6.9C4.7 29 3 27.3 3 25.2z" fill="#8C7B70"/>
+<path d="M5 27.4c2.4-1.4 5.6-2.2 9.6-2.2 3.6 0 6.6.7 9.1 2.1.7.4.4 1.7-.4 1.7H6.9c-.8 0-1.5-.3-1.9-.8z" fill="#75665D"/>
+<path d="M20.6 28.6c.2-2.2 1.5-3.5 3.4-3.6l.3 4z" fill="#6E5E55"/>
+<path d="M29.6 10.8c1.5.5 2.3 1.9 2.1 3.5-.2 1.7-1.5 2.9-3 2.8-1-.1-1.6-.9-1.3-1.8.2-.5.7-.9 1.3-.9.6 0 .9-.5.8-1l-.4-1.6z" fill="#6E5E55"/>
+<path d="M26.5 16.4c.8.4 1.7.4 2.4 0" stroke="#4A3D36" stroke-width=".7" stroke-linecap="round" fill="none"/>
+<circle cx="26.2" cy="11.4" r="1.05" fill="#1C1C1C"/><circle cx="26.5" cy="11.1" r=".35" fill="#FFFFFF"/>
+<path d="M10 22.2c1.8-.6 3.6-.8 5.4-.6M9.4 19.8c1.4-.6 2.9-.8 4.4-.7" stroke="#7A6A60" stroke-width=".8" stroke-linecap="round" fill="none"/>
 """
 
 DRAWN["animal_adax"] = """
@@ -145,8 +146,10 @@ def sheathbill(icons):
 
 
 def snowy_owl(icons, colours):
-    """The owl in a snowy owl's white, with the dark bars of its feathers."""
+    """The owl in a snowy owl's white, with the dark bars of its feathers, its dark beak and feathered feet."""
     body = recolour(icon_body(icons, "owl"), colours)
+    # The set's one orange path is the beak and the feet: the beak goes dark, the feet white.
+    body = re.sub(r'<path fill="#ff822d" d="(M[^"M]*)(M[^"]*)"/>', r'<path fill="#3D3D3D" d="\1"/><path fill="#D6DCE2" d="\2"/>', body, flags=re.IGNORECASE)
     bars = "".join(f'<path d="M{x} {y}q1.1-.7 2.2 0" stroke="#3D3D3D" stroke-width=".8" stroke-linecap="round" fill="none"/>'
                    for x, y in [(9.5, 19), (13, 21), (17, 21.5), (20.5, 19), (11, 24), (15, 25), (19, 24), (6.5, 16), (23.5, 16)])
     return body + bars
