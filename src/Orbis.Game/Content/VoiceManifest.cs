@@ -79,9 +79,9 @@ public static class VoiceManifest
     public static readonly IReadOnlyDictionary<string, (string Written, string Said)[]> Readings =
         new Dictionary<string, (string, string)[]>(StringComparer.Ordinal)
         {
-            ["pt"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lôgui Bérd")],
+            ["pt"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lôgui Bérd"), ("Santos-Dumont", "Santos Dumõ"), ("da Vinci", "da Víntchi")],
             ["en"] = [("addax", "adax"), ("1250", "twelve fifty")],
-            ["es"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lógui Berd"), ("Wright", "Ráit"), ("Graham Bell", "Graham Bel")],
+            ["es"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lógui Berd"), ("Wright", "Ráit"), ("Graham Bell", "Graham Bel"), ("da Vinci", "da Vinchi")],
         };
 
     /// <summary>The text a language's engine is given for a written line (see <see cref="Readings"/>).</summary>
