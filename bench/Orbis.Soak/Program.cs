@@ -80,7 +80,7 @@ internal sealed class Soak
 {
     private static readonly string[] Languages = { "pt", "en", "es", "fr" };
     private static readonly string[] OptionKeys = { Keys.Lingua, Keys.Voz, Keys.Legenda, Keys.Musica, Keys.Malha };
-    private static readonly string[] OtherKeys = { "space", "enter", "left", "right", "a", "f11" };
+    private static readonly string[] OtherKeys = { "space", "enter", "left", "right", "up", "down", "tab", "shift+tab", "m", "a", "f11" };
 
     private readonly string _content;
     private readonly string[] _screens;
@@ -142,6 +142,7 @@ internal sealed class Soak
                 LogLines++;
                 if (Logs.Count < 10) Logs.Add(line);
             };
+            _engine.WarnSink = _engine.LogSink;
             _host = new HeadlessHost(_engine);
             if (!Frame()) return;
 

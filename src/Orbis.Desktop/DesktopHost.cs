@@ -78,7 +78,7 @@ internal static class DesktopHost
             var deadline = last;
             engine.Begin();
 
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 var workStart = clock.Elapsed;
                 var dt = (float)(workStart - last).TotalSeconds;
@@ -106,14 +106,15 @@ internal static class DesktopHost
                     engine.QueuePause(minimised);
                     frames.Invalidate();
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.QueueKey("escape");
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (KeyboardKeys.Feed(engine)) Raylib.ToggleBorderlessWindowed();
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var mouse = box.ToCanvas(Raylib.GetMousePosition());
                 bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
                 bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
                 var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
+                // The focus ring is for the keyboard: a click puts it away.
+                if (pressed || missed > 0) engine.Keyboard.Clear();
                 // The engine's pointer follows the mouse only when the mouse really moves, so a
                 // script may move the pointer in a window too.
                 if (mouse != lastMouse)
@@ -137,6 +138,7 @@ internal static class DesktopHost
 
                 renderer.Pressed = engine.Input.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
+                renderer.Focused = engine.Keyboard.Focused;
                 var shot = script?.PendingShot;
                 var drawn = false;
                 var drawTime = TimeSpan.Zero;

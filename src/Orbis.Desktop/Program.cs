@@ -187,7 +187,10 @@ internal static class Program
                 e.Trace.Writer = trace;
                 e.Trace.WriteFailed = why =>
                     errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({Echo.Cut(why)}); the run goes on without it");
-                e.LogSink = line => errors.WriteLine("orbis: " + line);
+                // The controllers' diagnostic words ("certo", "errou") are in the trace; on standard
+                // error only when asked. Problems are always said there.
+                e.WarnSink = line => errors.WriteLine("orbis: " + line);
+                if (Environment.GetEnvironmentVariable("ORBIS_LOG") == "1") e.LogSink = e.WarnSink;
                 return made = e;
             }
 
@@ -200,9 +203,10 @@ internal static class Program
                     if (script is null)
                     {
                         errors.WriteLine("orbis: --headless without --script runs until interrupted");
-                        while (true) host.Frame();
+                        while (!host.Engine.QuitRequested) host.Frame();
+                        failures = 0;
                     }
-                    failures = host.Run(script);
+                    else failures = host.Run(script);
                 }
                 else
                 {

@@ -33,6 +33,7 @@ public static class OrbisApp
                 LoadDelay = adverts.LoadDelay,
             },
         });
+        KeyboardShortcuts.Register(engine);
         // The texts and the app's own settings are read now, so a damaged file is said at the start.
         foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);
         if (AppConfig.For(contentRoot).Problem is { } configProblem) engine.Resources.Problem(configProblem);

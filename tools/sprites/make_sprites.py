@@ -66,6 +66,8 @@ ICONS = {
     "icone_cafe": "bowl-with-spoon",
     "icone_dormir": "sleeping-face",
     "icone_noite": "crescent-moon",
+    "icone_sair": "door",
+    "icone_tchau": "waving-hand",
 }
 
 # The solar-system and atmosphere lessons' pictures (sistema_*, camada_*).

@@ -178,6 +178,7 @@ internal sealed partial class SceneRenderer : IDisposable
                     }
                 }
             }
+            DrawFocusRing(inside);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
         }

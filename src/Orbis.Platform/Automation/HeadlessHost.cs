@@ -97,11 +97,11 @@ public sealed class HeadlessHost
             if (script.Finished) break;
             if (script.PendingShot is { } shot)
             {
-                Engine.Log($"shot {shot}: no window in a headless run");
+                Engine.Warn($"shot {shot}: no window in a headless run");
                 script.PendingShot = null;
             }
             Frame();
-            if (Engine.Time.Now > maxSeconds) break;
+            if (Engine.QuitRequested || Engine.Time.Now > maxSeconds) break;
         }
         return script.Failures;
     }

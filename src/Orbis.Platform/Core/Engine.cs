@@ -53,6 +53,7 @@ public sealed class Engine
         Screens = new ScreenManager(this);
         Routines = new Routines(this);
         Input = new Pointer();
+        Keyboard = new KeyboardFocus(this);
         Adverts = options.Adverts?.Invoke(this) ?? new LocalAdvertService(this, null);
         Screens.Load(options.FirstScreen);
     }
@@ -67,10 +68,28 @@ public sealed class Engine
     public ScreenManager Screens { get; }
     public Routines Routines { get; }
     public Pointer Input { get; }
+    public KeyboardFocus Keyboard { get; }
     public IAdvertService Adverts { get; }
 
-    /// <summary>Where diagnostic log lines go besides the trace (standard error in the hosts).</summary>
+    /// <summary>
+    /// Where the controllers' diagnostic lines (<see cref="Log"/>) go besides the trace; the
+    /// hosts pass them to standard error only when asked (ORBIS_LOG=1).
+    /// </summary>
     public Action<string>? LogSink { get; set; }
+
+    /// <summary>Where problems (<see cref="Warn"/>) go besides the trace: standard error in the hosts.</summary>
+    public Action<string>? WarnSink { get; set; }
+
+    /// <summary>Set once the run is to end (Ctrl+Q, or the app's own way out); the hosts stop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Trace.Quit();
+    }
 
     /// <summary>Every live audio player, for the sound output.</summary>
     public List<AudioPlayer> AudioPlayers { get; } = new();
@@ -105,11 +124,18 @@ public sealed class Engine
     /// <summary>True while the app is paused or out of focus, as told by the host.</summary>
     public bool Paused { get; private set; }
 
-    /// <summary>Writes a line to the diagnostic log.</summary>
+    /// <summary>Writes a line to the diagnostic log (a word a controller notes, as "certo").</summary>
     public void Log(string text)
     {
         Trace.Log(text);
         LogSink?.Invoke(text);
+    }
+
+    /// <summary>Tells a problem (damaged content, a missing name): traced as a log line and said to the user.</summary>
+    public void Warn(string text)
+    {
+        Trace.Log(text);
+        WarnSink?.Invoke(text);
     }
 
     /// <summary>Opens an address in the system's browser (http and https only).</summary>
@@ -117,7 +143,7 @@ public sealed class Engine
     {
         var ok = System.OpenAddress(address);
         if (ok) Trace.Open(address);
-        else Log($"not opened: {address}");
+        else Warn($"not opened: {address}");
         return ok;
     }
 
@@ -225,8 +251,8 @@ public sealed class Engine
         if (_begun) return;
         _begun = true;
         // Content problems met while the app was being made are told now, when the host listens.
-        Resources.Report = Log;
-        foreach (var p in Resources.Problems) Log(p);
+        Resources.Report = Warn;
+        foreach (var p in Resources.Problems) Warn(p);
         Screens.ApplyPending();
     }
 
@@ -321,11 +347,7 @@ public sealed class Engine
                 Broadcast(c => c.OnFocus(e.Flag));
                 break;
             case InputKind.Key:
-                if (e.Key is "escape" or "esc" or "back")
-                {
-                    var back = Screens.Current?.Back;
-                    if (back is not null && FindButtonFor(back) is { } b) DeliverTap(b.GameObject);
-                }
+                Keyboard.Press(e.Key!);
                 break;
         }
     }

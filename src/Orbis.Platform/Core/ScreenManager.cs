@@ -20,6 +20,9 @@ public sealed class ScreenManager
 
     public ScreenLayout? Current { get; private set; }
 
+    /// <summary>The name of the screen shown before the active one ("" before the second load; a reload keeps it).</summary>
+    public string PreviousName { get; private set; } = "";
+
     /// <summary>Objects of the current screen (and those kept across loads), in drawing order.</summary>
     public IReadOnlyList<GameObject> Objects => _engine.AllObjects;
 
@@ -105,6 +108,7 @@ public sealed class ScreenManager
             return false;
         }
         _engine.EndScreen();
+        if (Current is not null && Current.Name != name) PreviousName = Current.Name;
         Current = layout;
         var builder = new ScreenBuilder(_engine, layout);
         var made = builder.Build();
@@ -114,7 +118,7 @@ public sealed class ScreenManager
         if (builder.Problems.Count > 0)
         {
             if (Strict) throw new ScreenLoadException(name, builder.Problems);
-            foreach (var p in builder.Problems) _engine.Log($"screen '{name}': {p}");
+            foreach (var p in builder.Problems) _engine.Warn($"screen '{name}': {p}");
         }
         _engine.Trace.Screen(name);
         _engine.BeginScreen(made);

@@ -10,6 +10,9 @@ public interface ISystemServices
 
     /// <summary>Opens an address in the system's browser; false when it was not opened.</summary>
     bool OpenAddress(string address);
+
+    /// <summary>How many openings have failed after they began (the opener found no browser and ended with an error).</summary>
+    int FailedOpenings => 0;
 }
 
 /// <summary>The real system: language from the environment, addresses through xdg-open.</summary>
@@ -38,15 +41,27 @@ public sealed class DesktopSystemServices : ISystemServices
         return s is "" or "c" or "posix" ? "en" : s;
     }
 
+    private int _failedOpenings;
+
+    public int FailedOpenings => Volatile.Read(ref _failedOpenings);
+
     public bool OpenAddress(string address)
     {
         if (!IsWebAddress(address)) return false;
         try
         {
+            // The address is one argument of the opener, never read by a shell.
             var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             info.ArgumentList.Add(address);
-            using var process = Process.Start(info);
-            return process is not null;
+            var process = Process.Start(info);
+            if (process is null) return false;
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                if (process.ExitCode != 0) Interlocked.Increment(ref _failedOpenings);
+                process.Dispose();
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -71,9 +86,15 @@ public sealed class FixedSystemServices : ISystemServices
 
     public List<string> Opened { get; } = new();
 
+    /// <summary>Plays a system with no browser opener: every opening fails at once.</summary>
+    public bool Refuses { get; set; }
+
+    /// <summary>Openings that failed after they began (set by a test playing an opener that found no browser).</summary>
+    public int FailedOpenings { get; set; }
+
     public bool OpenAddress(string address)
     {
-        if (!DesktopSystemServices.IsWebAddress(address)) return false;
+        if (Refuses || !DesktopSystemServices.IsWebAddress(address)) return false;
         Opened.Add(address);
         return true;
     }
