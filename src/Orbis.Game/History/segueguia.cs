@@ -10,6 +10,8 @@ namespace Orbis.Game;
 /// guided place stands at <see cref="centro"/> on the window, within the limits of the
 /// <see cref="dragcamera"/> on the same object. A glide gives way to the child's hand: while the
 /// pointer is held the picture is left to the pan, and it glides again only when the guide moves.
+/// The keyboard's focus moving onto one of the picture's objects glides that object to the same
+/// place, so a child with the keyboard walks the whole picture, not only what the window shows.
 /// </summary>
 public sealed class segueguia : Component
 {
@@ -24,6 +26,8 @@ public sealed class segueguia : Component
 
     private dragcamera? _pan;
     private float _guided = float.NaN;
+    private float _shown = float.NaN;
+    private GameObject? _focused;
     private float _velocity;
     private bool _gliding;
 
@@ -31,7 +35,7 @@ public sealed class segueguia : Component
     {
         _pan = GameObject.GetComponent<dragcamera>();
         if (guia is null) return;
-        _guided = guia.Transform.LocalPosition.X;
+        _guided = _shown = guia.Transform.LocalPosition.X;
         Transform.LocalPosition = Transform.LocalPosition with { X = Target() };
     }
 
@@ -41,8 +45,18 @@ public sealed class segueguia : Component
         var guided = guia.Transform.LocalPosition.X;
         if (guided != _guided)
         {
-            _guided = guided;
+            _guided = _shown = guided;
             _gliding = true;
+        }
+        var focused = Engine.Keyboard.Focused;
+        if (!ReferenceEquals(focused, _focused))
+        {
+            _focused = focused;
+            if (focused is not null && focused.Parent == GameObject)
+            {
+                _shown = focused.Transform.LocalPosition.X;
+                _gliding = true;
+            }
         }
         if (Engine.Input.Held)
         {
@@ -65,10 +79,10 @@ public sealed class segueguia : Component
         Transform.LocalPosition = Transform.LocalPosition with { X = x };
     }
 
-    /// <summary>The picture's x that shows the guided place at <see cref="centro"/>, kept within the pan's limits.</summary>
+    /// <summary>The picture's x that shows the place to show at <see cref="centro"/>, kept within the pan's limits.</summary>
     private float Target()
     {
-        var x = centro - _guided * (Transform.LocalScale.X == 0 ? 1 : Transform.LocalScale.X);
+        var x = centro - _shown * (Transform.LocalScale.X == 0 ? 1 : Transform.LocalScale.X);
         return _pan is null ? x : Math.Clamp(x, MathF.Min(_pan.outerLeft, _pan.outerRight), MathF.Max(_pan.outerLeft, _pan.outerRight));
     }
 }

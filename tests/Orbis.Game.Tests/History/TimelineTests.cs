@@ -169,6 +169,31 @@ public class TimelineTests
         Assert.Equal(0, pan.outerRight);
     }
 
+    [Fact]
+    public void The_keyboard_walks_every_event_of_the_timeline_each_brought_to_the_middle()
+    {
+        using var app = AppHarness.On(Screen);
+        app.Act("final");
+        app.Host.Wait(3);
+        var focused = new List<string>();
+        for (var i = 0; i < 120 && !focused.Contains("lt39"); i++)
+        {
+            app.Engine.QueueKey("tab");
+            app.Host.Wait(2);
+            if (app.Engine.Keyboard.Focused is { } o && o.Name.StartsWith("lt", StringComparison.Ordinal))
+            {
+                if (focused.LastOrDefault() != o.Name) focused.Add(o.Name);
+                var n = int.Parse(o.Name[2..]);
+                if (n > 1 && n < 39) Assert.Equal(640, o.Transform.WorldPosition.X, 0);
+            }
+        }
+        Assert.Equal(Enumerable.Range(1, 39).Select(n => "lt" + n), focused);
+        // Enter speaks the event with the ring.
+        app.Engine.QueueKey("enter");
+        app.Host.Frame();
+        Assert.Equal("en_7_39", app.Component<AudioPlayer>("voz").PlayingClip?.Name);
+    }
+
     /// <summary>Event n's x on the timeline.</summary>
     private static float EventX(int n) => 900 + 460 * (n - 1);
 }
