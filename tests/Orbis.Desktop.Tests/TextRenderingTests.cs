@@ -157,9 +157,9 @@ public sealed class TextRenderingTests
                 canvas.DrawImage(img, 10 + (i / 15) * 700, (i % 15) * rowH, SKSamplingOptions.Default);
             }
         }
-        var path = Path.Combine(Path.GetTempPath(), "orbis-country-names.png");
-        using (var f = File.Create(path)) sheet.Encode(f, SKEncodedImageFormat.Png, 100);
-        Assert.True(new FileInfo(path).Length > 10_000);
+        using var png = new MemoryStream();
+        sheet.Encode(png, SKEncodedImageFormat.Png, 100);
+        Assert.True(png.Length > 10_000);
     }
 
     internal static int Ink(SKBitmap b, int x0, int x1)

@@ -86,7 +86,7 @@ public sealed class Trace
             {
                 writer.WriteLine(json);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
             {
                 Writer = null;
                 WriteFailure = e.Message;

@@ -143,7 +143,7 @@ public sealed class Engine
     {
         var ok = System.OpenAddress(address);
         if (ok) Trace.Open(address);
-        else Warn($"not opened: {address}");
+        else Warn($"not opened: {Echo.Cut(address)}");
         return ok;
     }
 
