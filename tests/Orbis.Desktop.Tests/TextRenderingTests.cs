@@ -8,7 +8,7 @@ public sealed class TextRenderingTests
 {
     public static readonly string[] CountryNames =
     {
-        "China (中国)", "India (भारत)", "United States (U.S.A)", "Pakistan ( پاکستان)", "Nigéria (Nigeria)",
+        "China (中国)", "India (भारत)", "United States (U.S.A)", "Pakistan ( پاکستان)", "Nigeria (Nigeria)",
         "Indonesia (Indonesia)", "Brazil (Brasil)", "Russia (Росси́я)", "Japan (日本)", "Bangladesh (বাংলাদেশ)",
         "Argentina (Argentina)", "Australia (Australia)", "Canada (Canada)", "Mexico (México)", "Egypt (مصر)",
         "Ethiopia (ኢትዮጵያ)", "Philippines (Pilipinas)", "Saudi Arabia (السعودية)", "Vietnam (Việt Nam)",

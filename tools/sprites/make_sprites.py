@@ -67,6 +67,10 @@ ICONS = {
     "icone_cafe": "bowl-with-spoon",
     "icone_dormir": "sleeping-face",
     "icone_noite": "crescent-moon",
+    "icone_capital": "round-pushpin",
+    "icone_populacao": "busts-in-silhouette",
+    "icone_lingua": "speaking-head",
+    "icone_ola": "waving-hand",
     "icone_sair": "door",
     "icone_tchau": "waving-hand",
 }

@@ -8,8 +8,10 @@ namespace Orbis.Game;
 /// <summary>
 /// A catalogue key that is voiced: keys matching <see cref="Pattern"/> in the language file
 /// <see cref="Language"/> become clips read by the voice named <see cref="Voice"/> in voices.yaml.
+/// A clip voiced <see cref="Once"/> has no twins in the other languages: it plays whatever the
+/// language (a country's greeting in its own language).
 /// </summary>
-public sealed record VoiceRule(Regex Pattern, string Language, string Voice);
+public sealed record VoiceRule(Regex Pattern, string Language, string Voice, bool Once = false);
 
 /// <summary>One clip to be voiced: its name, the catalogue language it comes from, its text and voice.</summary>
 public sealed record VoiceClip(string Clip, string Language, string Text, VoiceSettings Settings)
@@ -55,14 +57,20 @@ public static class VoiceManifest
     /// <summary>
     /// Which keys are clips and which voice reads them; the first matching rule wins. Narration
     /// lines are keyed "pt_1_4", "en_1_4", "es_1_4", live in their own language's file and are
-    /// read by the voice of that language's name in voices.yaml.
+    /// read by the voice of that language's name in voices.yaml. The countries' speech clips
+    /// ("pt_11_5", …) are kept once, in the Portuguese files, each read by the voice of the
+    /// language it is spoken in.
     /// </summary>
     public static readonly IReadOnlyList<VoiceRule> Rules =
     [
+        .. Countries.SpeechVoices.Select(s => Speech(Countries.SpeechPrefix + s.Clip, s.Voice)),
         Narration("pt"),
         Narration("en"),
         Narration("es"),
     ];
+
+    private static VoiceRule Speech(string clip, string voice) =>
+        new(new Regex($"^{clip}$", RegexOptions.CultureInvariant), clip[..2], voice, Once: true);
 
     private static VoiceRule Narration(string language) =>
         new(new Regex($"^{language}_[0-9]+_[0-9]+$", RegexOptions.CultureInvariant), language, language);

@@ -59,6 +59,10 @@ public class VoiceManifestTests
     [InlineData("pt", "menu.ceu", null)]
     [InlineData("pt", "pt_1_4_x", null)]
     [InlineData("pt", "pt_1", null)]
+    [InlineData("pt", "pt_11_4", "pt")]         // a country's language, in the narration
+    [InlineData("pt", "pt_11_5", "fala_zh")]    // a country's greeting, in its own language
+    [InlineData("pt", "pt_11_15", "fala_en")]
+    [InlineData("en", "en_11_15", "en")]
     public void ClipNamesAreVoicedByTheirFilesLanguage(string language, string key, string? voice) =>
         Assert.Equal(voice, VoiceManifest.RuleFor(language, key)?.Voice);
 
