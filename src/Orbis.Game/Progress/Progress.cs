@@ -35,7 +35,8 @@ public sealed class Progress
     {
         _engine = engine;
         var folder = engine.Settings.Path is { } settings ? Path.GetDirectoryName(settings) : null;
-        _store = new SettingsStore(folder is null ? null : Path.Combine(folder, FileName), engine.Warn, noun: "progress", fresh: "no progress recorded");
+        // Said as the content problems are: at once when the host listens, or when it starts listening.
+        _store = new SettingsStore(folder is null ? null : Path.Combine(folder, FileName), engine.Resources.Problem, noun: "progress", fresh: "no progress recorded");
     }
 
     /// <summary>The progress of the run an engine belongs to.</summary>

@@ -25,6 +25,7 @@ public sealed class StarCelebration : Component
     private GameObject? _glow;
     private readonly List<TextLabel> _labels = new();
     private readonly List<Color> _colours = new();
+    private readonly List<Image> _images = new();
     private Shape? _plate;
     private AudioPlayer? _chime;
     private double _shownAt = double.NaN;
@@ -43,14 +44,16 @@ public sealed class StarCelebration : Component
         Place(card, new Vector3(640, 118, 0), new Vector2(560, 150));
         var controller = card.AddComponent<StarCelebration>();
         controller._plate = card.AddComponent<Shape>();
-        controller._plate.Color = Color.Parse("#14215ce8");
+        controller._plate.Color = Color.Parse("#14215c");
         controller._plate.Radius = 30;
         controller._plate.Outline = Color.Parse("#ffe066");
         controller._plate.OutlineWidth = 4;
         controller._glow = Child(card, "estrelaganhabrilho", -200, 0, 190, 190);
-        Picture(controller._glow, engine.Resources.Sprite("licao_brilho")).Color = Color.Parse("#ffe066aa");
+        var glow = Picture(controller._glow, engine.Resources.Sprite("licao_brilho"));
+        glow.Color = Color.Parse("#ffe066aa");
         controller._star = Child(card, "estrelaganhaicone", -200, 0, 112, 112);
-        Picture(controller._star, engine.Resources.Sprite("icone_estrela"));
+        controller._images.Add(glow);
+        controller._images.Add(Picture(controller._star, engine.Resources.Sprite("icone_estrela")));
         controller.Add(Label(Child(card, "estrelaganhatxt", 60, complete ? -42 : -24, 400, 50), texts.Get(lingua, "progresso.ganhou"), 34, bold: true, colour: "#ffe066"));
         controller.Add(Label(Child(card, "estrelaganhaparte", 60, complete ? 4 : 28, 400, 44), title, 26, bold: false));
         if (complete)
@@ -87,7 +90,8 @@ public sealed class StarCelebration : Component
         if (_star is not null) _star.Transform.LocalEulerAngles = new Vector3(0, 0, (1 - grow) * 90);
         if (_glow is not null) _glow.Transform.LocalScale = new Vector3(1 + 0.08f * MathF.Sin(t * 6));
         var alpha = Math.Clamp((Seconds - t) / FadeSeconds, 0, 1);
-        if (_plate is not null) _plate.Color = _plate.Color.WithAlpha(0.91f * (float)alpha);
+        if (_plate is not null) _plate.Color = _plate.Color.WithAlpha((float)alpha);
+        foreach (var image in _images) image.Color = image.Color.WithAlpha((float)alpha * (ReferenceEquals(image.GameObject, _glow) ? 0.67f : 1));
         for (var i = 0; i < _labels.Count; i++) _labels[i].Color = _colours[i].WithAlpha(_colours[i].A * (float)alpha);
     }
 
