@@ -6,7 +6,8 @@ namespace Orbis.Game;
 /// A picture of a habitat screen, known by the name of its own object: a tap makes it say its
 /// clip of section 10 in the current language on <see cref="fala"/> ("anta" says clip 6, …,
 /// "raposa" clip 45). With no language chosen the tap replays whatever the player holds.
-/// Nothing else happens on a tap: no subtitle, no animation, no score.
+/// Nothing else happens on a tap but the note in the child's progress that it has spoken: no
+/// subtitle, no animation, no score.
 /// </summary>
 public sealed class cliqueanimal : Component, IRoleByObjectName
 {
@@ -29,7 +30,12 @@ public sealed class cliqueanimal : Component, IRoleByObjectName
         if (!Animals.TryGet(GameObject.Name, out var clip)) return;
         if (lingua is >= 1 and <= 3 && fala is not null) fala.Clip = Engine.Resources.Clip(clip.Clip(lingua)!);
         fala?.Play();
+        // A habitat whose ten pictures have all spoken (on any visits) is a part of the child's progress.
+        Progress.For(Engine).Heard(Engine.Screens.ActiveName, GameObject.Name, PicturesPerHabitat);
     }
+
+    /// <summary>The pictures of one habitat.</summary>
+    public const int PicturesPerHabitat = 10;
 
     /// <summary>Whether this picture's clip (in any language) is being heard.</summary>
     public bool Falando

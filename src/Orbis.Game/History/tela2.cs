@@ -42,6 +42,9 @@ public sealed class tela2 : NarratedScreen
 
     public override NarrationOptions Options => Timeline;
 
+    /// <summary>The chronology heard to its end is a part of the child's progress.</summary>
+    protected override string? ProgressPart => Screens.Submenu2;
+
     public override void OnStart()
     {
         advert.Request(Engine);
