@@ -34,6 +34,8 @@ public static class OrbisApp
             },
         });
         KeyboardShortcuts.Register(engine);
+        // A part finished for the first time: a star, and a chime.
+        Progress.For(engine).Earned += part => StarCelebration.Show(engine, part);
         // The texts, the places of the time zones and the app's own settings are read now, so a damaged file is said at the start.
         foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);
         foreach (var problem in ZoneAtlas.For(contentRoot).Problems) engine.Resources.Problem(problem);

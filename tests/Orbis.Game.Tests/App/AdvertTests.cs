@@ -260,7 +260,7 @@ public class AdvertTests
         }
         var ready = HouseAdverts.Sections.Where(s => HouseAdverts.IsReady(app.Engine, s)).Select(s => s.Screen).ToHashSet();
         Assert.Equal(ready, seen.ToHashSet());
-        Assert.DoesNotContain(Screens.Submenu2, seen); // still the coming-soon card
+        Assert.Contains(Screens.Submenu2, seen); // the world history, built, is advertised like the other ready parts
         Assert.Empty(app.Engine.Resources.Missed); // every card's picture and sentence exist
     }
 
