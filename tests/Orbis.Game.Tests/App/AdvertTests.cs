@@ -287,8 +287,10 @@ public class AdvertTests
     [InlineData("tela5_2", true)]
     public void A_menu_whose_screens_are_all_still_being_prepared_is_not_advertised_until_one_is_built(string? built, bool advertised)
     {
+        // Every habitat a coming-soon card, but the one built.
         var copy = ContentFixture.Copy();
-        if (built is not null) copy.Write($"screens/{built}.yaml", "objects:\n  - name: controle\n    tela5: {}\n");
+        foreach (var habitat in new[] { Screens.Tela5_1, Screens.Tela5_2, Screens.Tela5_3, Screens.Tela5_4 }.Where(h => h != built))
+            copy.Write($"screens/{habitat}.yaml", "parent: embreve\nback: submenu\nobjects:\n  - name: controle\n    tela5: {}\n  - name: btvoltar\n    Button: { onClick: submenu }\n");
         using var app = OnMenu(copy.Edit("app.yaml", t => t.Replace("minInterval: 180", "minInterval: 0")).HandOver());
         var animals = HouseAdverts.Sections.Single(s => s.Screen == Screens.Submenu5);
         Assert.Equal(advertised, HouseAdverts.IsReady(app.Engine, animals));

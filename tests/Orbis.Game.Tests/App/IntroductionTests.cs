@@ -61,7 +61,21 @@ public class IntroductionTests
     public void A_page_still_being_prepared_speaks_no_introduction_until_it_is_built(bool built)
     {
         var copy = ContentFixture.Copy();
-        if (built)
+        if (!built)
+            copy.Write("screens/submenu4.yaml", """
+                parent: embreve
+                back: menubt
+                objects:
+                  - name: controle
+                    cliqueoceanos: {}
+                  - name: btvoltar
+                    Button: { onClick: menubt }
+                  - name: intro
+                    AudioPlayer: {}
+                    falaprefs: {}
+                    intromenus: {}
+                """);
+        else
             copy.Write("screens/submenu4.yaml", """
                 back: menubt
                 objects:
