@@ -27,13 +27,15 @@ public static class OrbisApp
             Seed = seed,
             FirstScreen = firstScreen,
             // Orbis's own adverts, made on this machine: no network is ever used.
-            Adverts = engine => new LocalAdvertService(engine, new HouseAdverts())
+            Adverts = engine => new LocalAdvertService(engine, new HouseAdverts(adverts.MinInterval))
             {
                 Enabled = adverts.Enabled,
                 LoadDelay = adverts.LoadDelay,
             },
         });
         KeyboardShortcuts.Register(engine);
+        // A part finished for the first time: a star, and a chime.
+        Progress.For(engine).Earned += part => StarCelebration.Show(engine, part);
         // The texts, the places of the time zones and the app's own settings are read now, so a damaged file is said at the start.
         foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);
         foreach (var problem in ZoneAtlas.For(contentRoot).Problems) engine.Resources.Problem(problem);

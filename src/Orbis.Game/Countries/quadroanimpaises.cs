@@ -71,6 +71,9 @@ public sealed class quadroanimpaises : NarratedScreen
     private Func<int, NarrationClip?>? _chooser;
     private Func<bool>? _interrupted;
 
+    /// <summary>A country heard to its end (its fourth clip ended) is a part of the child's progress.</summary>
+    protected override string? ProgressPart => Countries.Number(tela6.pais) is var k and > 0 ? "pais" + k.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
     private static NarrationClip? Chosen(int step) =>
         Countries.Number(tela6.pais) is var k and > 0 ? Countries.Table.Step(k, step) : null;
 

@@ -45,13 +45,20 @@ public sealed class SettingsStore
     private readonly object _gate = new();
     private bool _closed;
     private readonly string? _realFolder, _shownFolder;
+    private readonly string _noun;
+    private readonly string _fresh;
+    private bool _clearing;
 
     /// <param name="path">The settings file, or null for a store kept only in memory.</param>
     /// <param name="warn">Where problems are said (standard error when null).</param>
     /// <param name="shownAs">The file's name in messages, when it is reached by another path than it is known by.</param>
-    public SettingsStore(string? path, Action<string>? warn = null, string? shownAs = null)
+    /// <param name="noun">What the file holds, in messages ("settings"; "progress" for the child's progress).</param>
+    /// <param name="fresh">What a store set aside starts with, in messages.</param>
+    public SettingsStore(string? path, Action<string>? warn = null, string? shownAs = null, string noun = "settings", string fresh = "default settings")
     {
         Path = path;
+        _noun = noun;
+        _fresh = fresh;
         _warn = warn ?? (m => Console.Error.WriteLine("orbis: " + m));
         if (path is not null && shownAs is not null)
         {
@@ -65,7 +72,7 @@ public sealed class SettingsStore
             foreach (var (k, raw) in file.Kept)
             {
                 _kept[k] = raw;
-                _warn($"settings {Shown(path)}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
+                _warn($"{_noun} {Shown(path)}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
             }
         }
     }
@@ -178,6 +185,31 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// Forgets every value, and writes the file with none of them (what another copy of the app
+    /// wrote too: the file is cleared, not merged); <paramref name="keep"/> is written back.
+    /// </summary>
+    public void ClearAll(IReadOnlyDictionary<string, int>? keep = null)
+    {
+        // A change still being written goes first; the file is then written here.
+        Flush();
+        lock (_state)
+        {
+            _values.Clear();
+            _kept.Clear();
+            _changed.Clear();
+            if (keep is not null)
+                foreach (var (k, v) in keep)
+                {
+                    _values[k] = v;
+                    _changed.Add(k);
+                }
+        }
+        _clearing = true;
+        try { Save(); }
+        finally { _clearing = false; }
+    }
+
     private sealed record FileContent(Dictionary<string, int> Ints, Dictionary<string, string> Kept);
 
     /// <summary>
@@ -269,13 +301,13 @@ public sealed class SettingsStore
                 }
                 if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
                 else File.Move(path, aside, overwrite: false);
-                _warn($"settings {Shown(path)} {why}; set aside as {Shown(aside)}, starting with default settings");
+                _warn($"{_noun} {Shown(path)} {why}; set aside as {Shown(aside)}, starting with {_fresh}");
                 return;
             }
         }
         catch (Exception m) when (m is IOException or UnauthorizedAccessException)
         {
-            _warn($"settings {Shown(path)} {why} and cannot be set aside ({m.Message}); starting with default settings");
+            _warn($"{_noun} {Shown(path)} {why} and cannot be set aside ({m.Message}); starting with {_fresh}");
         }
     }
 
@@ -317,7 +349,7 @@ public sealed class SettingsStore
         {
             lock (_state)
                 foreach (var (k, v) in _values) _onDisk[k] = v;
-            SayOnce("read-only", $"settings {Shown(Path)} is read-only; it is left as it is and changes are kept until the app closes");
+            SayOnce("read-only", $"{_noun} {Shown(Path)} is read-only; it is left as it is and changes are kept until the app closes");
             return;
         }
 
@@ -340,7 +372,7 @@ public sealed class SettingsStore
                 kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
                 changed = new HashSet<string>(_changed, StringComparer.Ordinal);
             }
-            if (ReadFile(target, setAside: false) is { } disk)
+            if (!_clearing && ReadFile(target, setAside: false) is { } disk)
             {
                 foreach (var (k, v) in disk.Ints)
                     if (!changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
@@ -383,7 +415,7 @@ public sealed class SettingsStore
             // Not tried again for values that do not change (a failing save would otherwise come every frame).
             lock (_state)
                 foreach (var (k, v) in _values) _onDisk[k] = v;
-            SayOnce("write", $"cannot save settings to {Shown(Path)} ({e.Message}); changes are kept until the app closes");
+            SayOnce("write", $"cannot save {_noun} to {Shown(Path)} ({e.Message}); changes are kept until the app closes");
         }
         finally
         {

@@ -220,27 +220,90 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>The topmost active object under a canvas point that answers taps or drags, or null.</summary>
+    /// <summary>
+    /// The topmost active object under a canvas point that answers taps or drags, or null. An
+    /// object's area is its rectangle, or the shape of its <see cref="IHitArea"/>; one that is
+    /// drawn but fully transparent answers nothing. When nothing is under the point, the nearest
+    /// object whose <see cref="TapArea"/> holds it.
+    /// </summary>
     public GameObject? HitTest(Vector2 point)
     {
         for (var i = _objects.Count - 1; i >= 0; i--)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy || !o.Transform.Contains(point)) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || !Covers(o, point)) continue;
             if (AnswersTaps(o)) return o;
         }
-        return null;
+        GameObject? nearest = null;
+        var best = float.MaxValue;
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<TapArea>() is not { } area) continue;
+            var (c, size) = o.Transform.WorldRect;
+            if (size.X < 1 || size.Y < 1) continue;
+            // The circle shrinks with the body when it is shown smaller, never under a finger's size.
+            var shown = Math.Min(1, Math.Min(Math.Abs(o.Transform.WorldScale.X), Math.Abs(o.Transform.WorldScale.Y)));
+            var across = Math.Max(area.Size * shown, Math.Min(area.Size, TapArea.Finger));
+            var radius = Math.Max(across, Math.Max(size.X, size.Y)) / 2;
+            var d = Vector2.Distance(c, point);
+            if (d <= radius && d < best && AnswersTaps(o))
+            {
+                best = d;
+                nearest = o;
+            }
+        }
+        return nearest;
+    }
+
+    private static bool Covers(GameObject o, Vector2 point)
+    {
+        foreach (var c in o.Components)
+            if (c is IHitArea area) return area.Contains(point);
+        return o.Transform.Contains(point);
     }
 
     private static bool AnswersTaps(GameObject o)
     {
+        var answers = false;
         foreach (var c in o.Components)
         {
-            if (c is Button or Toggle) return true;
-            if (c is Shape { BlocksTaps: true }) return true;
-            if (TapHandlers.HandlesPointer(c)) return true;
+            if (c is Button or Toggle || c is Shape { BlocksTaps: true } || TapHandlers.HandlesPointer(c))
+            {
+                answers = true;
+                break;
+            }
         }
-        return false;
+        return answers && !Transparent(o);
+    }
+
+    /// <summary>Drawn, but every drawing of it fully transparent: faded out, it cannot be tapped.</summary>
+    private static bool Transparent(GameObject o)
+    {
+        var drawn = false;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case Image i when i.Sprite is not null:
+                    if (i.Color.A > 0.01f) return false;
+                    drawn = true;
+                    break;
+                case Shape s:
+                    if (s.Color.A > 0.01f || s.Gradient.A > 0.01f || (s.OutlineWidth > 0 && s.Outline.A > 0.01f)) return false;
+                    drawn = true;
+                    break;
+                case MeshRenderer m:
+                    if (m.Color.A > 0.01f) return false;
+                    drawn = true;
+                    break;
+                case TextLabel t when t.Text.Length > 0:
+                    if (t.Color.A > 0.01f) return false;
+                    drawn = true;
+                    break;
+            }
+        }
+        return drawn;
     }
 
     // ---- the frame ----
@@ -408,6 +471,32 @@ public sealed class Engine
     }
 
     internal void KeptOnTop() => _anyOnTop = true;
+
+    /// <summary>Moves an object just given a parent (with its own descendants) to follow the parent's family in the drawing order.</summary>
+    internal void KeepWithFamily(GameObject o, GameObject parent)
+    {
+        // The usual case, at once: a layout's child made last, right after its parent's family.
+        var n = _objects.Count;
+        if (n >= 2 && ReferenceEquals(_objects[n - 1], o) && (ReferenceEquals(_objects[n - 2], parent) || _objects[n - 2].IsDescendantOf(parent))) return;
+        var at = _objects.IndexOf(o);
+        var parentAt = _objects.IndexOf(parent);
+        if (at < 0 || parentAt < 0) return;
+        // Where the parent's family ends, the object and its own descendants left out.
+        var end = parentAt;
+        for (var i = parentAt + 1; i < _objects.Count; i++)
+        {
+            var x = _objects[i];
+            if (ReferenceEquals(x, o) || x.IsDescendantOf(o)) continue;
+            if (x.IsDescendantOf(parent)) end = i;
+        }
+        if (at == end + 1) return;
+        var moving = new List<GameObject> { o };
+        for (var i = at + 1; i < _objects.Count; i++)
+            if (_objects[i].IsDescendantOf(o)) moving.Add(_objects[i]);
+        var after = _objects[end];
+        foreach (var m in moving) _objects.Remove(m);
+        _objects.InsertRange(_objects.IndexOf(after) + 1, moving);
+    }
 
     internal void ComponentAdded(Component c)
     {
