@@ -23,29 +23,40 @@ public static class Program
         string atlas = "/tmp/npm-assets/node_modules/world-atlas";
         string moonMap = MoonMap.DefaultPath;
         string? outDir = null;
+        string? spritesDir = null;
         var only = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--atlas" && i + 1 < args.Length) atlas = args[++i];
             else if (args[i] == "--moonmap" && i + 1 < args.Length) moonMap = args[++i];
             else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+            else if (args[i] == "--sprites" && i + 1 < args.Length) spritesDir = args[++i];
             else if (!args[i].StartsWith('-')) only.Add(args[i]);
             else
             {
-                Console.Error.WriteLine($"unknown argument: {args[i]}\nusage: textures [--atlas DIR] [--moonmap FILE] [--out DIR] [NAME...]");
+                Console.Error.WriteLine($"unknown argument: {args[i]}\nusage: textures [--atlas DIR] [--moonmap FILE] [--out DIR] [--sprites DIR] [NAME...]");
                 return 2;
             }
         }
         outDir ??= Path.Combine(FindRepoRoot(), "content", "materials");
+        spritesDir ??= Path.Combine(FindRepoRoot(), "content", "sprites");
         Directory.CreateDirectory(outDir);
 
-        List<Ring> Land(string file)
+        string Atlas(string file)
         {
             string path = Path.Combine(atlas, file);
             if (!File.Exists(path))
                 throw new FileNotFoundException($"{path} not found: run `npm install world-atlas` in /tmp/npm-assets or pass --atlas DIR");
-            return TopoJson.ReadRings(path, "land");
+            return path;
         }
+        List<Ring> Land(string file) => TopoJson.ReadRings(Atlas(file), "land");
+
+        // The map pictures (SVG, into content/sprites), each set made as one.
+        var maps = new (string Name, Func<List<MapPicture>> Make)[]
+        {
+            ("continentes", () => WorldMaps.ContinentPictures(Atlas("countries-50m.json"))),
+            ("oceanos", () => WorldMaps.OceanPictures(Atlas("land-50m.json"))),
+        };
 
         var textures = new (string Name, Func<SKBitmap> Make)[]
         {
@@ -62,7 +73,7 @@ public static class Program
             ("saturnoanel", Rings.SaturnRing), ("saturnoaneldesenho", Rings.SaturnRingDrawn),
             ("estrelas_campo", StarField.Make),
         };
-        var unknown = only.Except(textures.Select(t => t.Name)).ToList();
+        var unknown = only.Except(textures.Select(t => t.Name)).Except(maps.Select(m => m.Name)).ToList();
         if (unknown.Count > 0)
         {
             Console.Error.WriteLine($"no such texture: {string.Join(", ", unknown)}");
@@ -80,6 +91,19 @@ public static class Program
             long size = new FileInfo(path).Length;
             Console.WriteLine($"{name,-16} {size / 1024,5} KiB");
             if (size > Map.MaxBytes) Console.Error.WriteLine($"warning: {name}.png is over 600 KiB");
+        }
+        foreach (var (name, make) in maps)
+        {
+            if (only.Count > 0 && !only.Contains(name)) continue;
+            Directory.CreateDirectory(spritesDir);
+            foreach (var picture in make())
+            {
+                string path = Path.Combine(spritesDir, picture.Name + ".svg");
+                File.WriteAllText(path, picture.Svg);
+                var (w, s, e, n) = picture.Box;
+                Console.WriteLine(FormattableString.Invariant(
+                    $"{picture.Name,-20} {picture.Svg.Length / 1024,5} KiB  west {w:0.0} south {s:0.0} east {e:0.0} north {n:0.0}"));
+            }
         }
         return 0;
     }
