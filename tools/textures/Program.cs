@@ -24,6 +24,7 @@ public static class Program
         string moonMap = MoonMap.DefaultPath;
         string? outDir = null;
         string? spritesDir = null;
+        string? previewDir = null;
         var only = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
@@ -31,6 +32,7 @@ public static class Program
             else if (args[i] == "--moonmap" && i + 1 < args.Length) moonMap = args[++i];
             else if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--sprites" && i + 1 < args.Length) spritesDir = args[++i];
+            else if (args[i] == "--preview" && i + 1 < args.Length) previewDir = args[++i];
             else if (!args[i].StartsWith('-')) only.Add(args[i]);
             else
             {
@@ -73,7 +75,7 @@ public static class Program
             ("saturnoanel", Rings.SaturnRing), ("saturnoaneldesenho", Rings.SaturnRingDrawn),
             ("estrelas_campo", StarField.Make),
         };
-        var unknown = only.Except(textures.Select(t => t.Name)).Except(maps.Select(m => m.Name)).ToList();
+        var unknown = only.Except(textures.Select(t => t.Name)).Except(maps.Select(m => m.Name)).Except(["pangeia"]).ToList();
         if (unknown.Count > 0)
         {
             Console.Error.WriteLine($"no such texture: {string.Join(", ", unknown)}");
@@ -92,6 +94,8 @@ public static class Program
             Console.WriteLine($"{name,-16} {size / 1024,5} KiB");
             if (size > Map.MaxBytes) Console.Error.WriteLine($"warning: {name}.png is over 600 KiB");
         }
+        if (only.Count == 0 || only.Contains("pangeia")) MakePangaea(Atlas("countries-50m.json"), outDir, previewDir);
+
         foreach (var (name, make) in maps)
         {
             if (only.Count > 0 && !only.Contains(name)) continue;
@@ -106,6 +110,43 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>The Pangaea globe: a texture for each piece and the ocean (content/materials), and its animation.</summary>
+    private static void MakePangaea(string countriesPath, string materials, string? previewDir)
+    {
+        var countries = TopoJson.ReadCountries(countriesPath, 0.05);
+        var model = new RotationModel(RotationModel.Matthews2016);
+        var root = FindRepoRoot();
+        var textures = new Dictionary<Piece, SKBitmap>();
+        foreach (var piece in Pangaea.Pieces)
+        {
+            textures[piece] = Pangaea.PieceTexture(countries, piece);
+            SavePng(textures[piece], Path.Combine(materials, $"pangeia_{Pangaea.NameOf(piece)}.png"));
+        }
+        using var ocean = Pangaea.OceanTexture();
+        SavePng(ocean, Path.Combine(materials, "pangeia_oceano.png"));
+        var clips = PangaeaAnimation.ClipSeconds(Path.Combine(root, "content", "voice", "manifest.tsv"));
+        var yaml = PangaeaAnimation.Write(model, countries, clips);
+        File.WriteAllText(Path.Combine(root, "content", "animations", "pangeia.yaml"), yaml);
+        Console.WriteLine($"pangeia: {textures.Count + 1} textures, animation {yaml.Length / 1024} KiB");
+        if (previewDir is not null)
+        {
+            Directory.CreateDirectory(previewDir);
+            foreach (var (step, t) in new[] { (1, 0.0), (2, 1.0), (3, 0.5), (3, 1.0), (4, 1.0), (5, 1.0), (9, 1.0), (10, 1.0) })
+            {
+                using var frame = PangaeaAnimation.Preview(model, countries, textures, ocean, step, t);
+                SavePng(frame, Path.Combine(previewDir, FormattableString.Invariant($"pangeia_{step}_{t:0.0}.png")));
+            }
+        }
+        foreach (var t in textures.Values) t.Dispose();
+    }
+
+    private static void SavePng(SKBitmap bitmap, string path)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
     }
 
     private static string FindRepoRoot()

@@ -59,15 +59,16 @@ public static class WorldMaps
             }
             string d = VectorMap.PathData(plain);
             string r = russia.Count == 0 ? "" : VectorMap.PathData(russia);
-            // The coast is the outer half of a grey stroke laid under the fill: the halves on
-            // the borders between countries are covered by the fill of their neighbours.
+            // The coast is the outer half of a grey stroke laid under the fill: the halves on the
+            // borders between countries are covered by the fill of their neighbours, whose own
+            // thin stroke closes the seams between them.
             string Shapes(string under, string over) =>
                 (r.Length == 0 ? "" : $"<clipPath id=\"urais\"><path d=\"{VectorMap.PathData([cut])}\"/></clipPath>") +
                 $"<g>{under.Replace("@", d)}{over.Replace("@", d)}</g>" +
                 (r.Length == 0 ? "" : $"<g clip-path=\"url(#urais)\">{under.Replace("@", r)}{over.Replace("@", r)}</g>");
             pictures.Add(Picture($"continente{(int)k}", box, 0.3, Shapes(
-                "<path d=\"@\" fill=\"#FFFFFF\" stroke=\"#8A8A8A\" stroke-width=\"2.8\" stroke-linejoin=\"round\"/>",
-                "<path d=\"@\" fill=\"#FFFFFF\"/>")));
+                "<path d=\"@\" fill=\"#FFFFFF\" stroke=\"#8A8A8A\" stroke-width=\"3.6\" stroke-linejoin=\"round\"/>",
+                "<path d=\"@\" fill=\"#FFFFFF\" stroke=\"#FFFFFF\" stroke-width=\"0.8\" stroke-linejoin=\"round\"/>")));
             pictures.Add(Picture($"continenteclaro{(int)k}", box, 1.0, Shapes(
                 "<path d=\"@\" fill=\"#FFFFFF\" stroke=\"#FFFFFF\" stroke-opacity=\"0.4\" stroke-width=\"18\" stroke-linejoin=\"round\"/>" +
                 "<path d=\"@\" fill=\"#FFFFFF\" stroke=\"#FFFFFF\" stroke-width=\"7\" stroke-linejoin=\"round\"/>",
