@@ -10,6 +10,9 @@ using Orbis.Platform;
 //   dotnet run -c Release --project bench/Orbis.Bench -- window [--no-peer]
 //   dotnet run -c Release --project bench/Orbis.Bench -- quick [--no-peer]    idle on the menu only
 //   dotnet run -c Release --project bench/Orbis.Bench -- route    the script that visits every screen
+//   dotnet run -c Release --project bench/Orbis.Bench -- published [DIR]
+//       the published folder (packaging/publish.sh; default packaging/out/orbis) against this
+//       build, as `dotnet run` starts it: first frame, memory and processor use, idle and in a lesson
 //   dotnet run -c Release --project bench/Orbis.Bench -- SCREEN [FRAMES] [WARM-UP FRAMES]
 //       one screen, headless; warm-up frames in place of the screen's script (they can be made
 //       to outlast a narration, so that only the screen's steady state is measured)
@@ -39,6 +42,8 @@ if (mode == "route")
     Console.Write(ScreenGraph.VisitAll(ScreenGraph.Explore(content, screens), screens).Script);
     return 0;
 }
+if (mode == "published")
+    return PrintPublished(rest.Count > 1 ? rest[1] : Path.Combine(repo, "packaging", "out", "orbis"));
 var peerOnly = mode == "peer";
 var quick = mode == "quick";
 if (peerOnly || quick) mode = "window";
@@ -173,6 +178,74 @@ int PrintWindow()
         Target("resident memory after every screen at most 200 MB", allMb <= 200, $"{F(allMb, "0")} MB");
         if (other is not null)
             Target("first drawn frame at most a third of the peer's", idle.FirstFrame <= other.FirstFrame / 3, $"{F(idle.FirstFrame, "0.000")} s against {F(other.FirstFrame, "0.000")} s");
+        return 0;
+    }
+    finally
+    {
+        WindowBench.Stop(xvfb);
+        try { home.Delete(recursive: true); } catch (IOException) { }
+    }
+}
+
+int PrintPublished(string folder)
+{
+    var program = Path.Combine(Path.GetFullPath(folder), "orbis");
+    var app = Path.Combine(AppContext.BaseDirectory, "orbis.dll");
+    if (!File.Exists(program))
+    {
+        Console.WriteLine($"Published: {program} is missing (bash packaging/publish.sh makes it)");
+        return 1;
+    }
+    var server = WindowBench.StartDisplay();
+    if (server is null)
+    {
+        Console.WriteLine("Published: Xvfb is not installed (Debian package xvfb)");
+        return 1;
+    }
+    var (xvfb, display) = server.Value;
+    var home = Directory.CreateTempSubdirectory("orbis-bench-");
+    try
+    {
+        var lessonScript = File.Exists(Path.Combine(scripts, "window-lesson.txt"))
+            ? File.ReadAllText(Path.Combine(scripts, "window-lesson.txt"))
+            : "wait 5\nclick tela1\nwait 1\nclick diaenoite\nwait 20\nquit\n";
+        var idleScript = Path.Combine(home.FullName, "idle.txt");
+        var lessonPath = Path.Combine(home.FullName, "lesson.txt");
+        File.WriteAllText(idleScript, "wait 21\nquit\n");
+        File.WriteAllText(lessonPath, lessonScript);
+        Dictionary<string, string> Env(string name, bool ownContent)
+        {
+            var h = Path.Combine(home.FullName, name);
+            Directory.CreateDirectory(h);
+            var env = new Dictionary<string, string>
+            {
+                ["HOME"] = h,
+                ["XDG_CONFIG_HOME"] = Path.Combine(h, ".config"),
+                ["LANG"] = "en_US.UTF-8",
+                ["ORBIS_FRAME_STATS"] = "1",
+            };
+            // The published folder finds the content beside it; the build reads the repository's.
+            if (!ownContent) env["ORBIS_CONTENT"] = content;
+            return env;
+        }
+        string[] Args(string script) => new[] { "--script", script, "--size", $"{WindowBench.Width}x{WindowBench.Height}" };
+        var rows = new List<(string Name, WindowRun Idle, WindowRun Lesson)>();
+        for (var i = 0; i < 2; i++)
+        {
+            var published = i == 1;
+            var file = published ? program : "dotnet";
+            IEnumerable<string> With(string script) => published ? Args(script) : new[] { app }.Concat(Args(script));
+            var idle = WindowBench.Run(display, file, With(idleScript), Env($"idle{i}", published), 60);
+            var lesson = WindowBench.Run(display, file, With(lessonPath), Env($"lesson{i}", published), 60);
+            rows.Add((published ? "published" : "dotnet run", idle, lesson));
+        }
+        string F(double v, string format) => double.IsNaN(v) ? "-" : v.ToString(format, CultureInfo.InvariantCulture);
+        Console.WriteLine($"Published folder {program} against this build (framework-dependent, as `dotnet run` starts it), under Xvfb {WindowBench.Width}×{WindowBench.Height}; memory at {WindowBench.SampleAt:0} s");
+        Console.WriteLine($"{"build",-12} {"first frame s",13} {"full frame s",12} {"RSS@10s MB",10} {"own data MB",11} {"idle cores",10} {"lesson cores",12} {"lesson RSS MB",13}");
+        foreach (var (name, idle, lesson) in rows)
+            Console.WriteLine($"{name,-12} {F(idle.FirstFrame, "0.000"),13} {idle.Stats.GetValueOrDefault("first_shown_s", "-"),12} {F(idle.ResidentMb, "0"),10} {F(idle.AnonymousMb, "0"),11} {F(idle.Cores, "0.000"),10} {F(lesson.Cores, "0.000"),12} {F(lesson.ResidentMb, "0"),13}");
+        var (d, p) = (rows[0].Idle, rows[1].Idle);
+        Console.WriteLine($"published / dotnet run: first frame {F(p.FirstFrame / d.FirstFrame, "0.00")}, memory {F(p.ResidentMb / d.ResidentMb, "0.00")}, own data {F(p.AnonymousMb / d.AnonymousMb, "0.00")}");
         return 0;
     }
     finally

@@ -80,7 +80,7 @@ internal sealed class Soak
 {
     private static readonly string[] Languages = { "pt", "en", "es", "fr" };
     private static readonly string[] OptionKeys = { Keys.Lingua, Keys.Voz, Keys.Legenda, Keys.Musica, Keys.Malha };
-    private static readonly string[] OtherKeys = { "space", "enter", "left", "right", "a", "f11" };
+    private static readonly string[] OtherKeys = { "space", "enter", "left", "right", "up", "down", "tab", "shift+tab", "m", "a", "f11" };
 
     private readonly string _content;
     private readonly string[] _screens;
@@ -114,8 +114,8 @@ internal sealed class Soak
     private Engine _engine = null!;
     private HeadlessHost _host = null!;
     private int _seed;
-    private GameObject? _dragTarget;
-    private Vector2 _dragAxes;
+    // A drag in progress: the pointer moves by _dragStep a frame for _dragFrames more frames, then is released.
+    private Vector2 _dragStep;
     private int _dragFrames;
     private bool _held;
     private Vector2 _pointer;
@@ -142,6 +142,7 @@ internal sealed class Soak
                 LogLines++;
                 if (Logs.Count < 10) Logs.Add(line);
             };
+            _engine.WarnSink = _engine.LogSink;
             _host = new HeadlessHost(_engine);
             if (!Frame()) return;
 
@@ -206,8 +207,13 @@ internal sealed class Soak
         var roll = _rng.Next(100);
         if (roll < 30)
         {
-            // A tap where a finger might land.
-            if (e.HitTest(RandomPoint()) is { } hit) e.QueueTap(hit);
+            // A tap where a finger might land: pressed and released there.
+            _pointer = RandomPoint();
+            e.PointerMove(_pointer);
+            e.PointerPress(_pointer);
+            e.PointerRelease();
+            _held = false;
+            _dragFrames = 0;
         }
         else if (roll < 50)
         {
@@ -219,21 +225,31 @@ internal sealed class Soak
         }
         else if (roll < 62)
         {
-            // A drag from where the finger lands, over some frames.
-            if (e.HitTest(RandomPoint()) is { } hit)
-            {
-                _dragTarget = hit;
-                _dragAxes = new Vector2((float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1)) * (float)(_rng.NextDouble() * 3);
-                _dragFrames = _rng.Next(1, 60);
-            }
+            // A drag from where the finger lands, over some frames, then released.
+            _pointer = RandomPoint();
+            e.PointerMove(_pointer);
+            e.PointerPress(_pointer);
+            _held = true;
+            _dragStep = new Vector2((float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1)) * (float)(_rng.NextDouble() * 6);
+            _dragFrames = _rng.Next(1, 60);
         }
         else if (roll < 72)
         {
-            // The pointer moves, pressed or not (the edge pan and the drag readers follow it).
+            // The pointer moves, pressed or not, and may be pressed or let go there (the edge pan
+            // and the drag readers follow it).
             _pointer = RandomPoint();
-            var press = _rng.Next(3) == 0;
-            _held = press || (_held && _rng.Next(2) == 0);
-            e.SetPointer(_pointer, press, _held);
+            e.PointerMove(_pointer);
+            _dragFrames = 0;
+            if (_rng.Next(3) == 0)
+            {
+                e.PointerPress(_pointer);
+                _held = true;
+            }
+            else if (_held && _rng.Next(2) == 0)
+            {
+                e.PointerRelease();
+                _held = false;
+            }
         }
         else if (roll < 78)
         {
@@ -261,9 +277,7 @@ internal sealed class Soak
     private bool WayBack()
     {
         var e = _engine;
-        _dragTarget = null;
-        _held = false;
-        e.SetPointer(_pointer, false, false);
+        LetGo();
         e.QueuePause(false);
         e.QueueFocus(true);
         var name = e.Screens.ActiveName;
@@ -321,10 +335,18 @@ internal sealed class Soak
         }
     }
 
+    /// <summary>The finger leaves the screen: a drag in progress ends and the button is let go.</summary>
+    private void LetGo()
+    {
+        _dragFrames = 0;
+        if (_held) _engine.PointerRelease();
+        _held = false;
+    }
+
     /// <summary>Memory is compared on the same screen each time (each screen holds objects of its own).</summary>
     private bool Settle()
     {
-        _dragTarget = null;
+        LetGo();
         _engine.Screens.Load("menu");
         for (var i = 0; i < 120; i++)
             if (!Frame()) return false;
@@ -335,8 +357,16 @@ internal sealed class Soak
     {
         try
         {
-            if (_dragTarget is { } t && _dragFrames-- > 0) _engine.QueueDrag(t, _dragAxes);
-            else _dragTarget = null;
+            if (_dragFrames > 0)
+            {
+                _pointer += _dragStep;
+                _engine.PointerMove(_pointer);
+                if (--_dragFrames == 0)
+                {
+                    _engine.PointerRelease();
+                    _held = false;
+                }
+            }
             _host.Frame();
             Frames++;
             Visited.Add(_engine.Screens.ActiveName);

@@ -57,7 +57,7 @@ internal static class DesktopHost
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
         var sound = SoundOutput.Open(errors);
-        var pointer = new PointerInput();
+        var lastMouse = new Vector2(float.NaN);
         using var clicks = RawClicks.Open();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
         var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
@@ -78,7 +78,7 @@ internal static class DesktopHost
             var deadline = last;
             engine.Begin();
 
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 var workStart = clock.Elapsed;
                 var dt = (float)(workStart - last).TotalSeconds;
@@ -106,25 +106,39 @@ internal static class DesktopHost
                     engine.QueuePause(minimised);
                     frames.Invalidate();
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.QueueKey("escape");
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (KeyboardKeys.Feed(engine)) Raylib.ToggleBorderlessWindowed();
 
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var mouse = box.ToCanvas(Raylib.GetMousePosition());
                 bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), down = Raylib.IsMouseButtonDown(MouseButton.Left);
                 bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
                 var missed = clicks?.Missed(released, Raylib.IsCursorOnScreen()) ?? 0;
+                // The focus ring is for the keyboard: a click puts it away.
+                if (pressed || missed > 0) engine.Keyboard.Clear();
+                // The engine's pointer follows the mouse only when the mouse really moves, so a
+                // script may move the pointer in a window too.
+                if (mouse != lastMouse)
+                {
+                    engine.PointerMove(mouse);
+                    lastMouse = mouse;
+                }
+                if (pressed) engine.PointerPress(mouse);
+                if (released) engine.PointerRelease();
                 // A click too short for the window's input (both edges between two frames) is a tap all the same.
-                if (missed > 0 && !pressed && !down && !released) pointer.Update(engine, mouse, true, false, true);
-                else pointer.Update(engine, mouse, pressed, down, released);
+                if (missed > 0 && !pressed && !down && !released)
+                {
+                    engine.PointerPress(mouse);
+                    engine.PointerRelease();
+                }
 
                 var engineStart = clock.Elapsed;
                 engine.Frame(Math.Clamp(dt, 0f, MaxFrameTime));
                 var engineTime = clock.Elapsed - engineStart;
                 sound.Mirror(engine, errors);
 
-                renderer.Pressed = pointer.Pressed;
+                renderer.Pressed = engine.Input.Pressed;
                 renderer.Hovered = ButtonUnder(engine, mouse);
+                renderer.Focused = engine.Keyboard.Focused;
                 var shot = script?.PendingShot;
                 var drawn = false;
                 var drawTime = TimeSpan.Zero;

@@ -177,8 +177,14 @@ internal static class Program
         try
         {
             var settings = new SettingsStore(settingsPath);
+            // A headless run takes its language, its clock (ORBIS_NOW, else the time it starts)
+            // and its time zone (TZ, else the system's) from the environment, once.
             ISystemServices system = cl.Headless
                 ? new FixedSystemServices(DesktopSystemServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable))
+                {
+                    UtcNow = WallClock.Override(Environment.GetEnvironmentVariable, errors) ?? DateTimeOffset.UtcNow,
+                    TimeZoneName = LocalZone.Name(Environment.GetEnvironmentVariable),
+                }
                 : new DesktopSystemServices();
             Engine? made = null;
             Engine Make()
@@ -187,7 +193,10 @@ internal static class Program
                 e.Trace.Writer = trace;
                 e.Trace.WriteFailed = why =>
                     errors.WriteLine($"orbis: cannot write the trace to {(cl.Trace == "-" ? "standard output" : Echo.Cut(cl.Trace))} ({Echo.Cut(why)}); the run goes on without it");
-                e.LogSink = line => errors.WriteLine("orbis: " + line);
+                // The controllers' diagnostic words ("certo", "errou") are in the trace; on standard
+                // error only when asked. Problems are always said there.
+                e.WarnSink = line => errors.WriteLine("orbis: " + line);
+                if (Environment.GetEnvironmentVariable("ORBIS_LOG") == "1") e.LogSink = e.WarnSink;
                 return made = e;
             }
 
@@ -200,9 +209,10 @@ internal static class Program
                     if (script is null)
                     {
                         errors.WriteLine("orbis: --headless without --script runs until interrupted");
-                        while (true) host.Frame();
+                        while (!host.Engine.QuitRequested) host.Frame();
+                        failures = 0;
                     }
-                    failures = host.Run(script);
+                    else failures = host.Run(script);
                 }
                 else
                 {

@@ -33,8 +33,10 @@ public static class OrbisApp
                 LoadDelay = adverts.LoadDelay,
             },
         });
-        // The texts and the app's own settings are read now, so a damaged file is said at the start.
+        KeyboardShortcuts.Register(engine);
+        // The texts, the places of the time zones and the app's own settings are read now, so a damaged file is said at the start.
         foreach (var problem in TextCatalogue.For(contentRoot).Problems) engine.Resources.Problem(problem);
+        foreach (var problem in ZoneAtlas.For(contentRoot).Problems) engine.Resources.Problem(problem);
         if (AppConfig.For(contentRoot).Problem is { } configProblem) engine.Resources.Problem(configProblem);
         return engine;
     }

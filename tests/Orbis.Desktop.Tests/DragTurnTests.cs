@@ -36,6 +36,8 @@ public sealed class DragTurnTests
         using var world = new World(Screen);
         world.Engine.Frame(1 / 60.0);
         var o = world.Engine.Find(body)!;
+        world.Engine.PointerPressOn(o);
+        world.Engine.Frame(1 / 60.0);
         var before = o.Transform.WorldRotation;
         // The body point whose normal faces the viewer now.
         var facing = Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(before));
@@ -46,7 +48,7 @@ public sealed class DragTurnTests
         Assert.Equal(box.ToWindow(centre).Y, start.Window.Y, 1);
 
         // "Mouse X" grows to the right and "Mouse Y" upwards; window y grows downwards.
-        world.Engine.QueueDrag(o, new Vector2(axisX, axisY));
+        world.Engine.PointerMove(world.Engine.Input.Position + new Vector2(axisX, -axisY) * Pointer.PixelsPerAxisUnit);
         world.Engine.Frame(1 / 60.0);
         var moved = Project(box, o.Transform.WorldRotation, centre, size.X / 2, facing).Window - start.Window;
 
@@ -79,19 +81,12 @@ public sealed class DragTurnTests
         public World(string screen)
         {
             _root = Path.Combine(Path.GetTempPath(), "orbis-drag-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path.Combine(_root, "screens"));
-            foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
-            {
-                var name = Path.GetFileName(entry);
-                if (name == "screens") continue;
-                if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(_root, name), entry);
-                else File.Copy(entry, Path.Combine(_root, name));
-            }
-            File.WriteAllText(Path.Combine(_root, "screens", "giro.yaml"), screen);
+            var content = Repo.LinkedContent(_root, "screens");
+            File.WriteAllText(Path.Combine(content, "screens", "giro.yaml"), screen);
             ProcessState.Reset();
             Engine = new Engine(new EngineOptions
             {
-                ContentRoot = _root,
+                ContentRoot = content,
                 Registry = OrbisApp.Registry(),
                 Settings = new SettingsStore(null),
                 System = new FixedSystemServices("en"),

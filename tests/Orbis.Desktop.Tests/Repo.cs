@@ -16,6 +16,30 @@ internal static class Repo
     /// <summary>The committed fonts (do not dispose).</summary>
     public static FontSet FontSet => SharedFonts.Value;
 
+    /// <summary>
+    /// A content folder in <paramref name="dir"/> made of links to the real one, in which the
+    /// folders named are real folders of links to each real file, so a test may add, replace or
+    /// damage files there. Returns its path.
+    /// </summary>
+    public static string LinkedContent(string dir, params string[] ownFolders)
+    {
+        var root = Path.Combine(dir, "content");
+        Directory.CreateDirectory(root);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Content))
+        {
+            var name = Path.GetFileName(entry);
+            var target = Path.Combine(root, name);
+            if (ownFolders.Contains(name))
+            {
+                Directory.CreateDirectory(target);
+                foreach (var f in Directory.EnumerateFiles(entry)) File.CreateSymbolicLink(Path.Combine(target, Path.GetFileName(f)), f);
+            }
+            else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
+            else File.CreateSymbolicLink(target, entry);
+        }
+        return root;
+    }
+
     private static string FindRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)

@@ -152,8 +152,8 @@ public class EngineTests
         using var w = new TestWorld("a", ("a", Two));
         var (engine, host) = w.Start();
         host.Frame();
-        engine.QueueDrag(engine.Find("first")!, new(3, 0));
-        host.Frame();
+        host.PressOn("first");
+        host.Move(engine.Input.Position.X + 6, engine.Input.Position.Y);
         Assert.Contains("first:drag 3", w.Journal);
         host.Frame();
         Assert.Equal(0, engine.Input.GetAxis("Mouse X"));

@@ -107,6 +107,16 @@ public sealed class Recorder : Component
     }
 }
 
+/// <summary>A <see cref="Recorder"/> that also writes the presses it receives ("name:press").</summary>
+public sealed class PressRecorder : Component
+{
+    private List<string> Journal => TestWorld.Journals.TryGetValue(Engine, out var j) ? j : new List<string>();
+
+    public override void OnPress() => Journal.Add($"{GameObject.Name}:press");
+    public override void OnDrag() => Journal.Add($"{GameObject.Name}:drag {Engine.Input.GetAxis("Mouse X")}");
+    public override void OnTap() => Journal.Add($"{GameObject.Name}:tap");
+}
+
 /// <summary>Answers drags and nothing else, as a body turned by the finger does.</summary>
 public sealed class DragOnly : Component
 {

@@ -32,6 +32,7 @@ from fontTools.pens.transformPen import TransformPen
 from fontTools.ttLib import TTFont
 
 import sun_moon_stars
+import tonight
 
 # Our sprite name -> Fluent Emoji Flat icon name.
 ICONS = {
@@ -66,6 +67,8 @@ ICONS = {
     "icone_cafe": "bowl-with-spoon",
     "icone_dormir": "sleeping-face",
     "icone_noite": "crescent-moon",
+    "icone_sair": "door",
+    "icone_tchau": "waving-hand",
 }
 
 # The solar-system and atmosphere lessons' pictures (sistema_*, camada_*).
@@ -493,6 +496,11 @@ def main():
     # The Sun, Moon and stars lessons.
     made += make_icons(args.icons, args.out, sun_moon_stars.ICONS)
     for name, text in sun_moon_stars.drawn().items():
+        write(args.out, name, text)
+        made.append(name)
+    # The sky-now views of the day-and-night and Moon lessons.
+    made += make_icons(args.icons, args.out, tonight.ICONS)
+    for name, text in tonight.drawn().items():
         write(args.out, name, text)
         made.append(name)
     print(f"wrote {len(made)} sprites to {args.out}")

@@ -52,39 +52,41 @@ internal sealed class PictureRasterizer : IDisposable
     public bool IsParsedSvg(string path) => IsSvg(path) && _svgs.TryGetValue(path, out var pic) && pic is not null;
 
     /// <summary>
-    /// An SVG picture already parsed (see <see cref="IsParsedSvg"/>), stretched to width × height
-    /// pixels. Only reads what is parsed: several may be made at once on different threads.
+    /// Part of an SVG picture already parsed (see <see cref="IsParsedSvg"/>) stretched to width ×
+    /// height pixels: the tileWidth × tileHeight pixels from (x0, y0). Only reads what is parsed:
+    /// several may be made at once on different threads.
     /// </summary>
-    public SKBitmap? RasterizeParsed(string path, int width, int height)
+    public SKBitmap? RasterizeParsed(string path, int width, int height, int x0, int y0, int tileWidth, int tileHeight)
     {
         if (!_svgs.TryGetValue(path, out var pic) || pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) return null;
-        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
+        var bitmap = NewBitmap(tileWidth, tileHeight);
         using var canvas = new SKCanvas(bitmap);
-        var r = pic.CullRect;
-        canvas.Scale(bitmap.Width / r.Width, bitmap.Height / r.Height);
-        canvas.Translate(-r.Left, -r.Top);
-        canvas.DrawPicture(pic);
-        canvas.Flush();
+        DrawSvg(canvas, pic, width, height, x0, y0);
         return bitmap;
     }
 
+    /// <summary>An SVG picture already parsed, stretched to exactly width × height pixels (see the tiled form).</summary>
+    public SKBitmap? RasterizeParsed(string path, int width, int height) => RasterizeParsed(path, width, height, 0, 0, width, height);
+
     /// <summary>The picture stretched to exactly width × height pixels; null when the file cannot be read.</summary>
-    public SKBitmap? Rasterize(string path, int width, int height)
+    public SKBitmap? Rasterize(string path, int width, int height) => Rasterize(path, width, height, 0, 0, width, height);
+
+    /// <summary>
+    /// Part of the picture stretched to width × height pixels: the tileWidth × tileHeight pixels
+    /// from (x0, y0), so a picture larger than a texture may be drawn in tiles. Null when the file
+    /// cannot be read.
+    /// </summary>
+    public SKBitmap? Rasterize(string path, int width, int height, int x0, int y0, int tileWidth, int tileHeight)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
+        var bitmap = NewBitmap(tileWidth, tileHeight);
         using var canvas = new SKCanvas(bitmap);
         if (IsSvg(path))
         {
             var pic = Svg(path);
             if (pic is null || pic.CullRect.Width <= 0 || pic.CullRect.Height <= 0) { bitmap.Dispose(); return null; }
-            var r = pic.CullRect;
-            canvas.Scale(width / r.Width, height / r.Height);
-            canvas.Translate(-r.Left, -r.Top);
-            canvas.DrawPicture(pic);
+            DrawSvg(canvas, pic, width, height, x0, y0);
         }
         else
         {
@@ -95,10 +97,28 @@ internal sealed class PictureRasterizer : IDisposable
             var sampling = width < src.Width || height < src.Height
                 ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
                 : new SKSamplingOptions(SKCubicResampler.Mitchell);
-            canvas.DrawImage(image, new SKRect(0, 0, width, height), sampling, paint);
+            canvas.DrawImage(image, new SKRect(-x0, -y0, width - x0, height - y0), sampling, paint);
         }
         canvas.Flush();
         return bitmap;
+    }
+
+    private static SKBitmap NewBitmap(int width, int height)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        return bitmap;
+    }
+
+    /// <summary>Draws a recorded picture stretched to width × height, moved so that (x0, y0) lands on the canvas's corner.</summary>
+    private static void DrawSvg(SKCanvas canvas, SKPicture pic, int width, int height, int x0, int y0)
+    {
+        var r = pic.CullRect;
+        canvas.Translate(-x0, -y0);
+        canvas.Scale(width / r.Width, height / r.Height);
+        canvas.Translate(-r.Left, -r.Top);
+        canvas.DrawPicture(pic);
+        canvas.Flush();
     }
 
     private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);

@@ -94,6 +94,7 @@ internal sealed partial class SceneRenderer
             AddDamage(_drawn[o].Bounds, window);
             _drawn.Remove(o);
         }
+        RingDamage(window);
         foreach (var r in _settling) AddDamage(r, window);
         _settling.Clear();
         if (full)

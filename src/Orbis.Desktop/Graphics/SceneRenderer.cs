@@ -26,19 +26,15 @@ internal sealed partial class SceneRenderer : IDisposable
     private const int EvictAfterFrames = 300;
 
     private readonly TextRenderer _text;
-    private readonly PictureRasterizer _pictures = new();
+    private readonly PictureCache _pictures = new();
     private readonly Dictionary<TextLabel, TextEntry> _labels = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(string Path, int W, int H), PictureEntry> _sprites = new();
-    private readonly Dictionary<Image, (int W, int H, long Frame, bool Changing)> _imageSizes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Image> _staleImages = new();
-    private readonly List<(string Path, int W, int H)> _ahead = new();
+    private readonly List<int> _tiles = new();
     private readonly Dictionary<(string Path, int Width), Texture2D?> _materials = new();
     private readonly Dictionary<string, int> _materialWidths = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Width), long> _materialUse = new();
     private readonly List<(string, int)> _staleMaterials = new();
     private readonly Dictionary<Toggle, (float Value, long Frame)> _knobs = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _staleLabels = new();
-    private readonly List<(string, int, int)> _staleSprites = new();
     private readonly List<Toggle> _staleToggles = new();
     private readonly Vector2[] _contour = new Vector2[4 * 64 + 4];
     private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
@@ -62,6 +58,7 @@ internal sealed partial class SceneRenderer : IDisposable
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     private static extern void glClear(uint mask);
     private ScreenLayout? _screen;
+    private PixelRect _clip;
 
 
     public SceneRenderer(TextRenderer text) => _text = text;
@@ -81,8 +78,8 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Texts rasterised so far (for measurements).</summary>
     public int TextRasterCount { get; private set; }
 
-    /// <summary>Pictures rasterised so far (for measurements).</summary>
-    public int PictureRasterCount { get; private set; }
+    /// <summary>Pictures (and tiles of large pictures) rasterised so far (for measurements).</summary>
+    public int PictureRasterCount => _pictures.RasterCount;
 
     private sealed class TextEntry
     {
@@ -94,14 +91,6 @@ internal sealed partial class SceneRenderer : IDisposable
         public int Width, Height;
         public Texture2D Texture;
         public long RenderedAt;
-        public long UsedAt;
-    }
-
-    private sealed class PictureEntry
-    {
-        public Texture2D? Texture;
-        public bool Opaque;
-        public bool Exact;
         public long UsedAt;
     }
 
@@ -162,6 +151,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
+            _clip = inside;
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             if (first < 0)
             {
@@ -188,6 +178,7 @@ internal sealed partial class SceneRenderer : IDisposable
                     }
                 }
             }
+            DrawFocusRing(inside);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
         }
@@ -224,8 +215,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (look.Alpha < 1 || look.Scale != 1 || ScreenAngle(o) != 0) continue;
             var (c, size) = o.Transform.WorldRect;
             if (c.X - size.X / 2 > 0 || c.Y - size.Y / 2 > 0 || c.X + size.X / 2 < Engine.CanvasWidth || c.Y + size.Y / 2 < Engine.CanvasHeight) continue;
-            var key = (sprite.Path, Math.Max(1, (int)MathF.Round(size.X * _box.Scale)), Math.Max(1, (int)MathF.Round(size.Y * _box.Scale)));
-            if (_sprites.TryGetValue(key, out var e) && e.Opaque && e.Exact) return i;
+            if (_pictures.IsOpaqueAt(sprite.Path, Math.Max(1, (int)MathF.Round(size.X * _box.Scale)), Math.Max(1, (int)MathF.Round(size.Y * _box.Scale)))) return i;
         }
         return -1;
     }
@@ -405,6 +395,31 @@ internal sealed partial class SceneRenderer : IDisposable
         if (img.Sprite is not { } sprite) return;
         var (c, size) = RectOf(o, look);
         if (size.X <= 0 || size.Y <= 0) return;
+        var at = PlacementOf(o, img, sprite, c, size);
+        var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing);
+        if (changing) StillSettling(img.GameObject);
+        if (e is null) return;
+        var tint = Premultiplied(Apply(img.Color, look));
+        // Drawn pixel for pixel when the raster was made at this very size.
+        if (e.Exact) at = at with { Width = e.Width, Height = e.Height };
+        if (!e.Tiled)
+        {
+            if (e.Texture is { } t) DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            return;
+        }
+        // A large picture: the tiles that meet the part of the window being drawn (made as they come near).
+        _pictures.TilesMeeting(e, at, _clip, _tiles);
+        foreach (var i in _tiles)
+        {
+            if (!PictureCache.TileBounds(e, i, at).Intersects(_clip) || e.Tiles[i].Texture is not { } tile) continue;
+            var (centre, w, h) = PictureCache.TilePlace(e, i, at);
+            DrawRaster(tile, e.Tiles[i].Opaque, centre, w, h, at.Angle, tint);
+        }
+    }
+
+    /// <summary>Where a picture lands in the window: its rectangle's centre, its size (its own proportions kept when asked), its turn.</summary>
+    private Placement PlacementOf(GameObject o, Image img, Sprite sprite, Vector2 c, Vector2 size)
+    {
         var w = size.X * _box.Scale;
         var h = size.Y * _box.Scale;
         if (img.PreserveAspect && _pictures.NaturalSize(sprite.Path) is { } natural)
@@ -413,18 +428,12 @@ internal sealed partial class SceneRenderer : IDisposable
             w = natural.Width * fit;
             h = natural.Height * fit;
         }
-        var e = SpriteTexture(img, sprite.Path, w, h);
-        if (e?.Texture is not { } t) return;
-        var tint = Premultiplied(Apply(img.Color, look));
-        var angle = ScreenAngle(o);
-        var centre = _box.ToWindow(c);
-        if (e.Exact)
-        {
-            // Drawn pixel for pixel: the raster was made at this very size.
-            w = t.Width;
-            h = t.Height;
-        }
-        if (e.Opaque && tint.A == 255 && angle == 0)
+        return new Placement(_box.ToWindow(c), w, h, ScreenAngle(o));
+    }
+
+    private static void DrawRaster(Texture2D t, bool opaque, Vector2 centre, float w, float h, float angle, RColor tint)
+    {
+        if (opaque && tint.A == 255 && angle == 0)
         {
             // An opaque picture covers what lies beneath: no blending needed.
             Rlgl.DrawRenderBatchActive();
@@ -437,88 +446,30 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// A screen's first frame: the rasters of its pictures are made side by side on the
-    /// processor's cores (each parsed picture is drawn into a bitmap of its own) rather than one
-    /// after another as the objects are drawn, so a new screen shows sooner.
+    /// A screen's first frame: the rasters of its pictures that meet the window are made side by
+    /// side on the processor's cores (each parsed picture is drawn into a bitmap of its own) rather
+    /// than one after another as the objects are drawn, so a new screen shows sooner. Pictures
+    /// outside the window wait until they come into it; of a large picture only the tiles near the
+    /// window are made.
     /// </summary>
     private void RasterizeAhead(IReadOnlyList<GameObject> objects)
     {
-        _ahead.Clear();
+        var window = new PixelRect(0, 0, _box.WindowWidth, _box.WindowHeight);
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<Image>() is not { Sprite: { } sprite } img) continue;
             var look = LookOf(o);
             if (look.Alpha <= 0.001f) continue;
-            var (_, size) = RectOf(o, look);
+            var (c, size) = RectOf(o, look);
             if (size.X <= 0 || size.Y <= 0) continue;
-            var w = size.X * _box.Scale;
-            var h = size.Y * _box.Scale;
-            // Parsed here, one after another; only the drawing into bitmaps goes side by side.
-            var natural = _pictures.NaturalSize(sprite.Path);
-            if (img.PreserveAspect && natural is { } n)
-            {
-                var fit = Math.Min(w / n.Width, h / n.Height);
-                w = n.Width * fit;
-                h = n.Height * fit;
-            }
-            var key = (sprite.Path, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)));
-            if (_pictures.IsParsedSvg(sprite.Path) && !_sprites.ContainsKey(key) && !_ahead.Contains(key)) _ahead.Add(key);
+            var at = PlacementOf(o, img, sprite, c, size);
+            var reach = at.Angle == 0 ? new Vector2(at.Width, at.Height) / 2 : new Vector2(MathF.Sqrt(at.Width * at.Width + at.Height * at.Height) / 2);
+            var bounds = PixelRect.Around(at.Centre.X - reach.X, at.Centre.Y - reach.Y, at.Centre.X + reach.X, at.Centre.Y + reach.Y, 0);
+            if (!bounds.Intersects(window)) continue;
+            _pictures.Want(sprite.Path, at, window);
         }
-        if (_ahead.Count < 2) return;
-        var bitmaps = new SKBitmap?[_ahead.Count];
-        Parallel.For(0, _ahead.Count, k => bitmaps[k] = _pictures.RasterizeParsed(_ahead[k].Path, _ahead[k].W, _ahead[k].H));
-        for (var k = 0; k < _ahead.Count; k++)
-        {
-            var e = new PictureEntry { Exact = true, UsedAt = _frame };
-            if (bitmaps[k] is { } bmp)
-            {
-                e.Texture = Textures.Upload(bmp, smooth: false);
-                e.Opaque = Textures.IsOpaque(bmp);
-                bmp.Dispose();
-            }
-            PictureRasterCount++;
-            _sprites[_ahead[k]] = e;
-        }
-    }
-
-    /// <summary>
-    /// The sprite's raster for a picture drawn w × h pixels. A picture at rest is rasterised at
-    /// exactly its drawn size and drawn pixel for pixel. While its size changes from one drawn
-    /// frame to the next (an animation), rasters a little larger than asked are used (sizes step
-    /// by an eighth of an octave, so it is not rasterised again every frame) and the picture is
-    /// rasterised at its exact size once it stops.
-    /// </summary>
-    private PictureEntry? SpriteTexture(Image img, string path, float w, float h)
-    {
-        static int Step(float v) => (int)MathF.Ceiling(MathF.Pow(2, MathF.Ceiling(MathF.Log2(Math.Max(1, v)) * 8) / 8));
-        var exactW = Math.Max(1, (int)MathF.Round(w));
-        var exactH = Math.Max(1, (int)MathF.Round(h));
-        if (!_imageSizes.TryGetValue(img, out var last)) last = (exactW, exactH, -1, false);
-        bool changing;
-        if (last.Frame == _frame) changing = last.Changing;
-        else
-        {
-            changing = last.Frame == _frame - 1 && (last.W != exactW || last.H != exactH);
-            _imageSizes[img] = (exactW, exactH, _frame, changing);
-        }
-        var key = changing ? (path, Step(w), Step(h)) : (path, exactW, exactH);
-        if (!_sprites.TryGetValue(key, out var e))
-        {
-            e = new PictureEntry { Exact = !changing };
-            using var bmp = _pictures.Rasterize(path, key.Item2, key.Item3);
-            PictureRasterCount++;
-            if (bmp is not null)
-            {
-                e.Texture = Textures.Upload(bmp, smooth: changing);
-                e.Opaque = Textures.IsOpaque(bmp);
-            }
-            _sprites[key] = e;
-        }
-        else if (!changing) e.Exact = true;
-        if (changing) StillSettling(img.GameObject);
-        e.UsedAt = _frame;
-        return e;
+        _pictures.MakeWanted();
     }
 
     private static void DrawTexture(Texture2D t, Vector2 centre, float w, float h, float angle, RColor tint)
@@ -770,7 +721,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
     private void Evict(long old)
     {
-        _pictures.Forget(old);
+        _pictures.Evict(old);
         _staleLabels.Clear();
         foreach (var (label, e) in _labels)
             if (e.UsedAt < old) _staleLabels.Add(label);
@@ -780,14 +731,6 @@ internal sealed partial class SceneRenderer : IDisposable
             if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
             _labels.Remove(label);
         }
-        _staleSprites.Clear();
-        foreach (var (key, e) in _sprites)
-            if (e.UsedAt < old) _staleSprites.Add(key);
-        foreach (var key in _staleSprites)
-        {
-            if (_sprites[key].Texture is { } t) Raylib.UnloadTexture(t);
-            _sprites.Remove(key);
-        }
         _staleMaterials.Clear();
         foreach (var (key, used) in _materialUse)
             if (used < old) _staleMaterials.Add(key);
@@ -796,10 +739,6 @@ internal sealed partial class SceneRenderer : IDisposable
             if (_materials.Remove(key, out var tex) && tex is { } t) Raylib.UnloadTexture(t);
             _materialUse.Remove(key);
         }
-        _staleImages.Clear();
-        foreach (var (img, size) in _imageSizes)
-            if (size.Frame < old || img.GameObject is null || img.GameObject.IsDestroyed) _staleImages.Add(img);
-        foreach (var img in _staleImages) _imageSizes.Remove(img);
         _staleToggles.Clear();
         foreach (var t in _knobs.Keys)
             if (t.GameObject is null || t.GameObject.IsDestroyed) _staleToggles.Add(t);
@@ -809,10 +748,8 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var e in _labels.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        foreach (var e in _sprites.Values) if (e.Texture is { } t) Raylib.UnloadTexture(t);
         foreach (var t in _materials.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         _labels.Clear();
-        _sprites.Clear();
         _materials.Clear();
         if (_gpuReady)
         {

@@ -3,8 +3,8 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>
-/// The interstitial advert of the screens that lead back to the main menu (each a
-/// <see cref="LeadsToMenu"/>): each asks for one when its screen starts (<see cref="Request"/>),
+/// The interstitial advert of the screens that lead back to the main menu (each holds a
+/// <see cref="MenuAdvert"/>): each asks for one when its screen starts (<see cref="Request"/>),
 /// notes whether the app is paused or out of focus, and leaves for the main menu through
 /// <see cref="LeaveForMenu"/>.
 /// </summary>
@@ -36,19 +36,41 @@ public static class Advertising
 }
 
 /// <summary>
+/// The advert of one screen that leads back to the main menu, held by its controller: asked for
+/// when the screen starts (<see cref="Request"/>), told when the app is paused or out of focus
+/// (<see cref="Paused"/>, <see cref="Focused"/>), shown on the way to the menu by the rule of
+/// <see cref="Advertising.LeaveForMenu"/>. A controller of any kind can hold one (a narrated
+/// screen that also leads to the menu); <see cref="LeadsToMenu"/> is the plain case.
+/// </summary>
+public sealed class MenuAdvert
+{
+    private IInterstitial? interstitial;
+    private bool isPaused;
+
+    /// <summary>Asks for the screen's interstitial; call when the screen starts.</summary>
+    public void Request(Engine engine) => interstitial = Advertising.Request(engine);
+
+    public void Paused(bool paused) => isPaused = paused;
+
+    public void Focused(bool focused) => isPaused = !focused;
+
+    /// <summary>To the main menu, the advert shown first when it is ready and the app in the foreground.</summary>
+    public void LeaveForMenu(Engine engine) => Advertising.LeaveForMenu(engine, interstitial, isPaused);
+}
+
+/// <summary>
 /// A screen controller with a way back to the main menu that may show an advert: it asks for one
 /// when its screen starts, notes whether the app is paused or out of focus, and leaves through
 /// <see cref="LeaveForMenu"/>.
 /// </summary>
 public abstract class LeadsToMenu : Component
 {
-    private IInterstitial? interstitial;
-    private bool isPaused;
+    private readonly MenuAdvert advert = new();
 
-    public override void OnStart() => interstitial = Advertising.Request(Engine);
-    public override void OnPause(bool paused) => isPaused = paused;
-    public override void OnFocus(bool focused) => isPaused = !focused;
+    public override void OnStart() => advert.Request(Engine);
+    public override void OnPause(bool paused) => advert.Paused(paused);
+    public override void OnFocus(bool focused) => advert.Focused(focused);
 
     /// <summary>To the main menu, the advert shown first when it is ready and the app in the foreground.</summary>
-    protected void LeaveForMenu() => Advertising.LeaveForMenu(Engine, interstitial, isPaused);
+    protected void LeaveForMenu() => advert.LeaveForMenu(Engine);
 }

@@ -28,6 +28,12 @@ public sealed class controlelinguagemmenu : Component
     public Button? bttespanhol;
     public Animator? opcoes;
 
+    /// <summary>Says, under the privacy link, that no browser could be opened and gives the address.</summary>
+    [OptionalBinding] public TextLabel? semnavegadortxt;
+
+    private bool _notOpened;
+    private int _failedBefore = -1;
+
     private TextCatalogue _texts = null!;
 
     public override void OnStart()
@@ -64,6 +70,10 @@ public sealed class controlelinguagemmenu : Component
             SetText(voztxt, "opcoes.voz");
             SetText(musicatxt, "opcoes.musica");
             SetText(politicatxt, "opcoes.politica");
+            // An opener that started but found no browser ends with an error a moment later.
+            if (_failedBefore >= 0 && Engine.System.FailedOpenings > _failedBefore) _notOpened = true;
+            if (_notOpened && semnavegadortxt is not null && _texts.Get(lingua, "opcoes.semnavegador") is { } told)
+                semnavegadortxt.Text = told.Replace("{endereco}", AppConfig.For(Engine.Resources.Root).PrivacyPolicy, StringComparison.Ordinal);
         }
 
         WriteSwitch(voz, Keys.Voz);
@@ -77,8 +87,13 @@ public sealed class controlelinguagemmenu : Component
     public void abriropcoes() => opcoes?.SetTrigger("entrou");
     public void fecharopcoes() => opcoes?.SetTrigger("saiu");
 
-    /// <summary>Opens the privacy policy in the system's browser.</summary>
-    public void poitica() => Engine.OpenAddress(AppConfig.For(Engine.Resources.Root).PrivacyPolicy);
+    /// <summary>Opens the privacy policy in the system's browser; when none can be opened, says so with the address.</summary>
+    public void poitica()
+    {
+        _failedBefore = Engine.System.FailedOpenings;
+        _notOpened = !Engine.OpenAddress(AppConfig.For(Engine.Resources.Root).PrivacyPolicy);
+        if (!_notOpened && semnavegadortxt is not null) semnavegadortxt.Text = "";
+    }
 
     private void SetText(TextLabel? label, string key)
     {

@@ -7,12 +7,13 @@ public sealed class menubt : Component
 {
     public Animator? menuanim;
 
-    public void tela1() => Engine.Screens.Load(Screens.Submenu1);
-    public void tela2() => Engine.Screens.Load(Screens.Submenu2);
-    public void tela3() => Engine.Screens.Load(Screens.Submenu3);
-    public void tela4() => Engine.Screens.Load(Screens.Submenu4);
-    public void tela5() => Engine.Screens.Load(Screens.Submenu5);
-    public void tela6() => Engine.Screens.Load(Screens.Submenu6);
+    /// <summary>The section menus the cards open, in the order of the cards' actions.</summary>
+    public static readonly string[] Sections = { Screens.Submenu1, Screens.Submenu2, Screens.Submenu3, Screens.Submenu4, Screens.Submenu5, Screens.Submenu6 };
+
+    /// <summary>Section n's card: its menu.</summary>
+    [Numbered(1, 6)]
+    public void tela(int n) => Engine.Screens.Load(Sections[n - 1]);
+
     public void menu() => Engine.Screens.Load(Screens.Menu);
     public void quiz() => Engine.Screens.Load(Screens.Quiz);
     public void atividades() => Engine.Screens.Load(Screens.Atividades);

@@ -5,10 +5,13 @@ namespace Orbis.Game;
 /// <summary>The animals menu and the way between the habitat screens.</summary>
 public sealed class tela5 : LeadsToMenu
 {
-    public void tela1() => Engine.Screens.Load(Screens.Tela5_1);
-    public void tela2() => Engine.Screens.Load(Screens.Tela5_2);
-    public void tela3() => Engine.Screens.Load(Screens.Tela5_3);
-    public void tela4() => Engine.Screens.Load(Screens.Tela5_4);
+    /// <summary>The four habitats, in the order of their cards.</summary>
+    public static readonly string[] Habitats = { Screens.Tela5_1, Screens.Tela5_2, Screens.Tela5_3, Screens.Tela5_4 };
+
+    /// <summary>Habitat n's card: its screen.</summary>
+    [Numbered(1, 4)]
+    public void tela(int n) => Engine.Screens.Load(Habitats[n - 1]);
+
     public void menu() => LeaveForMenu();
     public void submenu() => Engine.Screens.Load(Screens.Submenu5);
 

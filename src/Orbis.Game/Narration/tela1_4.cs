@@ -1,3 +1,5 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
 /// <summary>
@@ -39,13 +41,8 @@ public sealed class tela1_4 : SkyLesson
     private static string[] StepTriggers() =>
         Enumerable.Range(2, Steps - 1).Select(k => "dianoite" + k).Append("dianoite").ToArray();
 
-    public void planeta1() => Tell(PlanetFacts[0]);
-    public void planeta2() => Tell(PlanetFacts[1]);
-    public void planeta3() => Tell(PlanetFacts[2]);
-    public void planeta4() => Tell(PlanetFacts[3]);
-    public void planeta5() => Tell(PlanetFacts[4]);
-    public void planeta6() => Tell(PlanetFacts[5]);
-    public void planeta7() => Tell(PlanetFacts[6]);
-    public void planeta8() => Tell(PlanetFacts[7]);
+    /// <summary>Planet n tapped (Mercury 1 … Neptune 8).</summary>
+    [Numbered("planeta", 1, 8)]
+    public void TellPlanet(int n) => Tell(PlanetFacts[n - 1]);
     public void luabt() => Tell(MoonFact);
 }

@@ -1,3 +1,5 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
 /// <summary>
@@ -37,10 +39,8 @@ public sealed class tela1_5 : SkyLesson
 
     public override NarrationOptions Options => LayerLocks;
 
-    public void camada1() => Tell(LayerFacts[0]);
-    public void camada2() => Tell(LayerFacts[1]);
-    public void camada3() => Tell(LayerFacts[2]);
-    public void camada4() => Tell(LayerFacts[3]);
-    public void camada5() => Tell(LayerFacts[4]);
+    /// <summary>Layer n tapped (the troposphere 1 … the exosphere 5).</summary>
+    [Numbered(1, 5)]
+    public void camada(int n) => Tell(LayerFacts[n - 1]);
     public void luabt() => Tell(MoonFact);
 }

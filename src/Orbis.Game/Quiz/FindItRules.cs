@@ -27,7 +27,7 @@ public enum AnswerButtons
 /// What one find-it activity is made of: its prompt and question table, its answer targets and
 /// their base tints, its buttons, its guards, its delay and how its run ends.
 /// </summary>
-public sealed class FindItRules : IClipTable
+public sealed class FindItRules : IClipTable, IObjectNameTable
 {
     /// <summary>The prompt clip played before every question, as "12_2".</summary>
     public required NarrationClip Prompt { get; init; }
@@ -62,6 +62,10 @@ public sealed class FindItRules : IClipTable
     public required string Suffix { get; init; }
 
     public IEnumerable<NarrationClip> Clips => Questions.Select(q => q.Clip).Prepend(Prompt);
+
+    /// <summary>The objects the activity finds by name: its targets' pieces, the tinted ones and its buttons.</summary>
+    public IEnumerable<string> ObjectNames =>
+        Targets.SelectMany(t => t).Concat(BaseTints.Keys).Concat(Enumerable.Range(1, ButtonCount).Select(k => "bt" + k)).Distinct();
 
     /// <summary>"prefix1" .. "prefixN", one piece each.</summary>
     public static string[][] Numbered(string prefix, int count, string suffix = "") =>

@@ -23,8 +23,7 @@ public sealed class atividade2 : FindItActivity
 
     protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
 
-    public void planeta1() => Answer(1);
-    public void planeta2() => Answer(2);
-    public void planeta3() => Answer(3);
-    public void planeta4() => Answer(4);
+    /// <summary>Moon phase n tapped.</summary>
+    [Numbered(1, 4)]
+    public void planeta(int n) => Answer(n);
 }

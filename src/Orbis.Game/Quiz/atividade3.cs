@@ -36,11 +36,7 @@ public sealed class atividade3 : FindItActivity
 
     protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
 
-    public void planeta1() => Answer(1);
-    public void planeta2() => Answer(2);
-    public void planeta3() => Answer(3);
-    public void planeta4() => Answer(4);
-    public void planeta5() => Answer(5);
-    public void planeta6() => Answer(6);
-    public void planeta7() => Answer(7);
+    /// <summary>Continent n tapped.</summary>
+    [Numbered(1, 7)]
+    public void planeta(int n) => Answer(n);
 }

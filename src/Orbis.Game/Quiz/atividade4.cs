@@ -1,3 +1,5 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
 /// <summary>Find the ocean: the voice names one of the five oceans; the child taps it on the map (the Pacific is drawn in two pieces).</summary>
@@ -20,9 +22,7 @@ public sealed class atividade4 : FindItActivity
 
     protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
 
-    public void planeta1() => Answer(1);
-    public void planeta2() => Answer(2);
-    public void planeta3() => Answer(3);
-    public void planeta4() => Answer(4);
-    public void planeta5() => Answer(5);
+    /// <summary>Ocean n tapped.</summary>
+    [Numbered(1, 5)]
+    public void planeta(int n) => Answer(n);
 }

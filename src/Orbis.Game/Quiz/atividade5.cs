@@ -54,8 +54,7 @@ public sealed class atividade5 : FindItActivity
         eco = row.Answer;
     }
 
-    public void opcao1() => Answer(1);
-    public void opcao2() => Answer(2);
-    public void opcao3() => Answer(3);
-    public void opcao4() => Answer(4);
+    /// <summary>Habitat n tapped.</summary>
+    [Numbered(1, 4)]
+    public void opcao(int n) => Answer(n);
 }

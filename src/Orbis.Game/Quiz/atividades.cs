@@ -5,11 +5,12 @@ namespace Orbis.Game;
 /// <summary>The activities menu: opens the six find-it activities.</summary>
 public sealed class atividades : LeadsToMenu
 {
-    public void atividade1() => Engine.Screens.Load(Screens.Atividade1);
-    public void atividade2() => Engine.Screens.Load(Screens.Atividade2);
-    public void atividade3() => Engine.Screens.Load(Screens.Atividade3);
-    public void atividade4() => Engine.Screens.Load(Screens.Atividade4);
-    public void atividade5() => Engine.Screens.Load(Screens.Atividade5);
-    public void atividade6() => Engine.Screens.Load(Screens.Atividade6);
+    /// <summary>The six activities, in the order of their cards.</summary>
+    public static readonly string[] Activities = { Screens.Atividade1, Screens.Atividade2, Screens.Atividade3, Screens.Atividade4, Screens.Atividade5, Screens.Atividade6 };
+
+    /// <summary>Activity n's card.</summary>
+    [Numbered(1, 6)]
+    public void atividade(int n) => Engine.Screens.Load(Activities[n - 1]);
+
     public void voltar() => LeaveForMenu();
 }

@@ -62,7 +62,7 @@ public sealed class LocalAdvertService : IAdvertService
 
     private void Tell(string line)
     {
-        if (_told.Add(line)) _engine.Log(line);
+        if (_told.Add(line)) _engine.Warn(line);
     }
 
     private sealed class Interstitial : IInterstitial

@@ -66,7 +66,7 @@ public sealed class Animator : Component
         _def = Engine.Resources.Animation(Controller);
         if (_def is null)
         {
-            if (!Engine.Resources.IsDamagedAnimation(Controller)) Engine.Log($"animator {GameObject.Name}: no animation '{Controller}'");
+            if (!Engine.Resources.IsDamagedAnimation(Controller)) Engine.Warn($"animator {GameObject.Name}: no animation '{Controller}'");
         }
         else
         {
@@ -135,7 +135,7 @@ public sealed class Animator : Component
     private BoundTrack Bind(AnimationTrack track)
     {
         GameObject? target = track.Target == "." ? GameObject : GameObject.FindChild(track.Target) ?? Engine.Screens.FindInScreen(track.Target);
-        if (target is null) Engine.Log($"animator {GameObject.Name}: no object '{track.Target}' for {Controller}");
+        if (target is null) Engine.Warn($"animator {GameObject.Name}: no object '{track.Target}' for {Controller}");
         return new BoundTrack(track, target, Engine);
     }
 

@@ -58,6 +58,35 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>Presses the pointer at a canvas point (1280x720, origin top-left) and runs that frame.</summary>
+    public void Press(float x, float y)
+    {
+        Engine.PointerPress(new System.Numerics.Vector2(x, y));
+        Frame();
+    }
+
+    /// <summary>Presses the pointer on an object by name (at its centre, whatever lies over it) and runs that frame.</summary>
+    public void PressOn(string name)
+    {
+        var o = Engine.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}' on screen '{Engine.Screens.ActiveName}'");
+        Engine.PointerPressOn(o);
+        Frame();
+    }
+
+    /// <summary>Moves the pointer to a canvas point in a straight line over that many seconds (at least one frame), running the frames.</summary>
+    public void Move(float x, float y, double seconds = 0)
+    {
+        var glide = new PointerGlide(Engine.Input.Position, new System.Numerics.Vector2(x, y), seconds, release: false);
+        while (glide.Step(Engine)) Frame();
+    }
+
+    /// <summary>Releases the pointer where it is and runs that frame.</summary>
+    public void Release()
+    {
+        Engine.PointerRelease();
+        Frame();
+    }
+
     /// <summary>Runs a script to its end (or until maxSeconds of engine time); returns the number of failed steps.</summary>
     public int Run(ScriptRunner script, double maxSeconds = double.PositiveInfinity)
     {
@@ -68,11 +97,11 @@ public sealed class HeadlessHost
             if (script.Finished) break;
             if (script.PendingShot is { } shot)
             {
-                Engine.Log($"shot {shot}: no window in a headless run");
+                Engine.Warn($"shot {shot}: no window in a headless run");
                 script.PendingShot = null;
             }
             Frame();
-            if (Engine.Time.Now > maxSeconds) break;
+            if (Engine.QuitRequested || Engine.Time.Now > maxSeconds) break;
         }
         return script.Failures;
     }

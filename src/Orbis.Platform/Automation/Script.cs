@@ -20,7 +20,11 @@ public sealed class ScriptException : Exception
 /// tap OBJECT              tap the first active object of that name
 /// click ACTION            tap the active, interactable button whose click calls ACTION
 /// key NAME                press a key (escape runs the screen's way back)
-/// drag OBJECT DX DY SECS  drag from the object by DX, DY canvas pixels over SECS seconds
+/// press X Y               press the pointer at a canvas point (1280x720, origin top-left)
+/// move X Y [SECS]         move the pointer there, in a straight line over SECS seconds (0: at once)
+/// release                 release the pointer where it is
+/// drag OBJECT DX DY SECS  press on the object's centre, move by DX, DY canvas pixels over SECS
+///                         seconds (0.5 when left out) and release there
 /// shot FILE               save a picture of the window (windowed runs only)
 /// quit                    end the run
 /// </code>
@@ -35,7 +39,7 @@ public sealed class ScriptRunner
     private int _next;
     private double _waitUntil = double.NegativeInfinity;
     private long _framesLeft;
-    private (GameObject Target, Vector2 PerFrame, int Left)? _drag;
+    private PointerGlide? _glide;
 
     public ScriptRunner(IEnumerable<ScriptStep> steps, TextWriter errors)
     {
@@ -82,9 +86,15 @@ public sealed class ScriptRunner
                     foreach (var a in args[^numbers..]) Number(a, n);
                     args = new[] { name }.Concat(args[^numbers..]).ToArray();
                     break;
+                case "press": Need(2, "press X Y"); Number(args[0], n); Number(args[1], n); break;
+                case "move":
+                    Need(2, "move X Y [SECONDS]");
+                    foreach (var a in args.Take(3)) Number(a, n);
+                    break;
+                case "release": break;
                 case "shot": Need(1, "shot FILE"); args = new[] { string.Join(' ', args) }; break;
                 case "quit": break;
-                default: throw new ScriptException($"script line {n}: unknown step '{Echo.Cut(parts[0])}' (wait, frames, tap, click, key, drag, shot, quit)");
+                default: throw new ScriptException($"script line {n}: unknown step '{Echo.Cut(parts[0])}' (wait, frames, tap, click, key, press, move, release, drag, shot, quit)");
             }
             steps.Add(new ScriptStep(n, cmd, args));
         }
@@ -94,11 +104,10 @@ public sealed class ScriptRunner
     /// <summary>Carries out the steps that are due; called by the host before every frame.</summary>
     public void BeforeFrame(Engine engine)
     {
-        if (_drag is { } d)
+        if (_glide is not null)
         {
-            engine.QueueDrag(d.Target, d.PerFrame);
-            _drag = d.Left > 1 ? d with { Left = d.Left - 1 } : null;
-            if (_drag is not null) return;
+            if (_glide.Step(engine)) return;
+            _glide = null;
         }
         if (_framesLeft > 0)
         {
@@ -137,20 +146,28 @@ public sealed class ScriptRunner
                 case "key":
                     engine.QueueKey(step.Args[0].ToLowerInvariant());
                     return;
+                case "press":
+                    engine.PointerPress(Point(step, 0));
+                    return;
+                case "move":
+                    var seconds = step.Args.Length > 2 ? Number(step.Args[2], step.Line) : 0;
+                    _glide = new PointerGlide(engine.Input.Position, Point(step, 0), seconds, release: false);
+                    if (!_glide.Step(engine)) _glide = null;
+                    return;
+                case "release":
+                    engine.PointerRelease();
+                    return;
                 case "drag":
                     if (engine.Find(step.Args[0]) is not { } target)
                     {
                         Fail(step, $"no active object named '{Echo.Cut(step.Args[0])}' on screen '{engine.Screens.ActiveName}'");
                         return;
                     }
-                    var dx = (float)Number(step.Args[1], step.Line);
-                    var dy = (float)Number(step.Args[2], step.Line);
-                    var secs = step.Args.Length > 3 ? Number(step.Args[3], step.Line) : 0.5;
-                    var frames = Math.Max(1, (int)Math.Round(secs * 60));
-                    // Canvas y grows downwards; the "Mouse Y" axis grows upwards.
-                    var perFrame = new Vector2(dx, -dy) / frames / Pointer.PixelsPerAxisUnit;
-                    engine.QueueDrag(target, perFrame);
-                    _drag = frames > 1 ? (target, perFrame, frames - 1) : null;
+                    // Pressed on the object itself (as a tap by name is), then moved in the next frames and released at the end.
+                    var from = target.Transform.WorldRect.Center;
+                    var by = new Vector2((float)Number(step.Args[1], step.Line), (float)Number(step.Args[2], step.Line));
+                    engine.PointerPressOn(target);
+                    _glide = new PointerGlide(from, from + by, step.Args.Length > 3 ? Number(step.Args[3], step.Line) : 0.5, release: true);
                     return;
                 case "shot":
                     PendingShot = step.Args[0];
@@ -161,6 +178,9 @@ public sealed class ScriptRunner
             }
         }
     }
+
+    private static Vector2 Point(ScriptStep step, int at) =>
+        new((float)Number(step.Args[at], step.Line), (float)Number(step.Args[at + 1], step.Line));
 
     private void Fail(ScriptStep step, string message)
     {
@@ -174,4 +194,35 @@ public sealed class ScriptRunner
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= -1e9 && v <= 1e9
             ? v
             : throw new ScriptException($"script line {line}: '{Echo.Cut(s)}' is not a number");
+}
+
+/// <summary>
+/// The pointer carried in a straight line from one canvas point to another over a number of
+/// frames (at least one), fed to the engine a frame at a time; released at the end if asked.
+/// </summary>
+public sealed class PointerGlide
+{
+    private readonly Vector2 _from;
+    private readonly Vector2 _to;
+    private readonly int _frames;
+    private readonly bool _release;
+    private int _done;
+
+    public PointerGlide(Vector2 from, Vector2 to, double seconds, bool release)
+    {
+        _from = from;
+        _to = to;
+        _frames = Math.Max(1, (int)Math.Round(seconds / HeadlessHost.FrameTime));
+        _release = release;
+    }
+
+    /// <summary>Feeds the next frame's part of the glide; false once it is over (nothing fed then).</summary>
+    public bool Step(Engine engine)
+    {
+        if (_done >= _frames) return false;
+        var k = ++_done;
+        engine.PointerMove(k == _frames ? _to : Vector2.Lerp(_from, _to, k / (float)_frames));
+        if (k == _frames && _release) engine.PointerRelease();
+        return true;
+    }
 }

@@ -13,8 +13,8 @@ public sealed record TraceEvent(double T, string Ev, string? Obj, string? Name, 
 
 /// <summary>
 /// Writes what happens as one JSON object a line: screen loads, clip starts, stops and ends,
-/// triggers set and cleared, label texts, objects shown and hidden, stored settings, log lines
-/// and adverts, each with the engine time. Off unless a writer or the memory is switched on.
+/// triggers set and cleared, label texts, objects shown and hidden, stored settings, log lines,
+/// adverts, the keyboard focus and the end of the run, each with the engine time. Off unless a writer or the memory is switched on.
 /// </summary>
 public sealed class Trace
 {
@@ -53,6 +53,8 @@ public sealed class Trace
     public void Log(string text) => Emit("log", null, null, null, text, null, null, false);
     public void Advert(string obj, string name) => Emit("advert", obj, name, null, null, null, null, false);
     public void Open(string address) => Emit("open", null, null, null, address, null, null, false);
+    public void Focus(string obj) => Emit("focus", obj, null, null, null, null, null, false);
+    public void Quit() => Emit("quit", null, null, null, null, null, null, false);
 
     private void Emit(string ev, string? obj, string? name, string? clip, string? text, bool? flag, int? value, bool withClip, string? key = null)
     {

@@ -1,15 +1,14 @@
-using System.Reflection;
-
 namespace Orbis.Platform;
 
 /// <summary>
-/// A tappable button. Its click calls an action (a parameterless public method) of a
-/// controller of the screen, named in the layout by <see cref="OnClick"/>.
+/// A tappable button. Its click calls an action (a parameterless public method, or the method
+/// of a numbered series: see <see cref="ScreenManager.ActionOf"/>) of a controller of the
+/// screen, named in the layout by <see cref="OnClick"/>.
 /// </summary>
 public sealed class Button : Component
 {
     private Component? _target;
-    private MethodInfo? _method;
+    private ControllerAction? _method;
 
     private bool _interactable = true;
 
@@ -28,7 +27,7 @@ public sealed class Button : Component
     /// <summary>The action resolves to a method of a live controller.</summary>
     public bool IsBound => _method is not null;
 
-    internal void Bind(Component target, MethodInfo method)
+    internal void Bind(Component target, ControllerAction method)
     {
         _target = target;
         _method = method;
@@ -50,6 +49,6 @@ public sealed class Button : Component
     public void Invoke()
     {
         if (_method is null || _target is null || _target.GameObject.IsDestroyed) return;
-        _method.Invoke(_target, null);
+        _method.Invoke(_target);
     }
 }

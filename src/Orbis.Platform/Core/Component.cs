@@ -43,10 +43,13 @@ public abstract class Component
     /// <summary>Called every frame while the object is active.</summary>
     public virtual void OnUpdate() { }
 
+    /// <summary>Called when the pointer goes down on the object, in the frame it does.</summary>
+    public virtual void OnPress() { }
+
     /// <summary>Called when the object is tapped (pressed and released on it).</summary>
     public virtual void OnTap() { }
 
-    /// <summary>Called on every frame of a drag that began on the object.</summary>
+    /// <summary>Called on every frame of a drag that began on the object, after the frame of the press (the pointer's axes hold the frame's movement).</summary>
     public virtual void OnDrag() { }
 
     /// <summary>Called when the app is paused (true) or resumed (false).</summary>

@@ -53,6 +53,7 @@ public sealed class Engine
         Screens = new ScreenManager(this);
         Routines = new Routines(this);
         Input = new Pointer();
+        Keyboard = new KeyboardFocus(this);
         Adverts = options.Adverts?.Invoke(this) ?? new LocalAdvertService(this, null);
         Screens.Load(options.FirstScreen);
     }
@@ -67,10 +68,28 @@ public sealed class Engine
     public ScreenManager Screens { get; }
     public Routines Routines { get; }
     public Pointer Input { get; }
+    public KeyboardFocus Keyboard { get; }
     public IAdvertService Adverts { get; }
 
-    /// <summary>Where diagnostic log lines go besides the trace (standard error in the hosts).</summary>
+    /// <summary>
+    /// Where the controllers' diagnostic lines (<see cref="Log"/>) go besides the trace; the
+    /// hosts pass them to standard error only when asked (ORBIS_LOG=1).
+    /// </summary>
     public Action<string>? LogSink { get; set; }
+
+    /// <summary>Where problems (<see cref="Warn"/>) go besides the trace: standard error in the hosts.</summary>
+    public Action<string>? WarnSink { get; set; }
+
+    /// <summary>Set once the run is to end (Ctrl+Q, or the app's own way out); the hosts stop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Trace.Quit();
+    }
 
     /// <summary>Every live audio player, for the sound output.</summary>
     public List<AudioPlayer> AudioPlayers { get; } = new();
@@ -105,11 +124,18 @@ public sealed class Engine
     /// <summary>True while the app is paused or out of focus, as told by the host.</summary>
     public bool Paused { get; private set; }
 
-    /// <summary>Writes a line to the diagnostic log.</summary>
+    /// <summary>Writes a line to the diagnostic log (a word a controller notes, as "certo").</summary>
     public void Log(string text)
     {
         Trace.Log(text);
         LogSink?.Invoke(text);
+    }
+
+    /// <summary>Tells a problem (damaged content, a missing name): traced as a log line and said to the user.</summary>
+    public void Warn(string text)
+    {
+        Trace.Log(text);
+        WarnSink?.Invoke(text);
     }
 
     /// <summary>Opens an address in the system's browser (http and https only).</summary>
@@ -117,7 +143,7 @@ public sealed class Engine
     {
         var ok = System.OpenAddress(address);
         if (ok) Trace.Open(address);
-        else Log($"not opened: {address}");
+        else Warn($"not opened: {address}");
         return ok;
     }
 
@@ -154,23 +180,32 @@ public sealed class Engine
 
     // ---- input, queued by the host and delivered in the next frame ----
 
+    /// <summary>
+    /// Taps an object by name: the pointer is pressed on it (at its centre) and released there,
+    /// in the next frame, whatever lies over it.
+    /// </summary>
     public void QueueTap(GameObject o) => _input.Add(new InputEvent(InputKind.Tap, o, default, null, false));
 
-    public void QueueDrag(GameObject o, Vector2 axes) => _input.Add(new InputEvent(InputKind.Drag, o, axes, null, false));
+    /// <summary>
+    /// The pointer's button goes down on an object by name (at its centre), whatever lies over it,
+    /// in the next frame; moves and a release follow as for any press.
+    /// </summary>
+    public void PointerPressOn(GameObject o) => _input.Add(new InputEvent(InputKind.PressOn, o, default, null, false));
+
+    /// <summary>The pointer's button goes down at a canvas point (in the next frame).</summary>
+    public void PointerPress(Vector2 canvas) => _input.Add(new InputEvent(InputKind.Press, null, canvas, null, false));
+
+    /// <summary>The pointer moves to a canvas point, pressed or not (in the next frame).</summary>
+    public void PointerMove(Vector2 canvas) => _input.Add(new InputEvent(InputKind.Move, null, canvas, null, false));
+
+    /// <summary>The pointer's button goes up where the pointer is (in the next frame).</summary>
+    public void PointerRelease() => _input.Add(new InputEvent(InputKind.Release, null, default, null, false));
 
     public void QueuePause(bool paused) => _input.Add(new InputEvent(InputKind.Pause, null, default, null, paused));
 
     public void QueueFocus(bool focused) => _input.Add(new InputEvent(InputKind.Focus, null, default, null, focused));
 
     public void QueueKey(string key) => _input.Add(new InputEvent(InputKind.Key, null, default, key, false));
-
-    /// <summary>Moves the pointer (canvas coordinates) and sets its buttons for the next frame.</summary>
-    public void SetPointer(Vector2 position, bool pressedThisFrame, bool held)
-    {
-        Input.Position = position;
-        Input.PressedThisFrame = pressedThisFrame;
-        Input.Held = held;
-    }
 
     /// <summary>The active, interactable button whose click calls the action, or null.</summary>
     public Button? FindButtonFor(string action)
@@ -216,8 +251,8 @@ public sealed class Engine
         if (_begun) return;
         _begun = true;
         // Content problems met while the app was being made are told now, when the host listens.
-        Resources.Report = Log;
-        foreach (var p in Resources.Problems) Log(p);
+        Resources.Report = Warn;
+        foreach (var p in Resources.Problems) Warn(p);
         Screens.ApplyPending();
     }
 
@@ -233,8 +268,9 @@ public sealed class Engine
         _inputNow.Clear();
         _inputNow.AddRange(_input);
         _input.Clear();
-        Input.Axes = Vector2.Zero;
+        Input.BeginFrame();
         for (var i = 0; i < _inputNow.Count; i++) Deliver(_inputNow[i]);
+        Input.EndEvents(this);
 
         // Animators step before the updates, so a controller sees a state in the frame it is entered.
         var dtf = (float)dt;
@@ -285,14 +321,22 @@ public sealed class Engine
         switch (e.Kind)
         {
             case InputKind.Tap:
-                Tap(e.Target!);
-                break;
-            case InputKind.Drag:
                 if (e.Target!.IsDestroyed || !e.Target.ActiveInHierarchy) break;
-                Input.Axes = e.Axes;
-                var components = e.Target.Components;
-                for (var i = 0; i < components.Count; i++)
-                    if (components[i].StartedOnce) components[i].OnDrag();
+                Input.Press(this, e.Target.Transform.WorldRect.Center, e.Target);
+                Input.Release(this);
+                break;
+            case InputKind.PressOn:
+                if (e.Target!.IsDestroyed || !e.Target.ActiveInHierarchy) break;
+                Input.Press(this, e.Target.Transform.WorldRect.Center, e.Target);
+                break;
+            case InputKind.Press:
+                Input.Press(this, e.Point, null);
+                break;
+            case InputKind.Move:
+                Input.Move(e.Point);
+                break;
+            case InputKind.Release:
+                Input.Release(this);
                 break;
             case InputKind.Pause:
                 Paused = e.Flag;
@@ -303,19 +347,33 @@ public sealed class Engine
                 Broadcast(c => c.OnFocus(e.Flag));
                 break;
             case InputKind.Key:
-                if (e.Key is "escape" or "esc" or "back")
-                {
-                    var back = Screens.Current?.Back;
-                    if (back is not null && FindButtonFor(back) is { } b) Tap(b.GameObject);
-                }
+                Keyboard.Press(e.Key!);
                 break;
         }
     }
 
-    private void Tap(GameObject o)
+    /// <summary>The pointer went down on the object: its components' press events.</summary>
+    internal void DeliverPress(GameObject o)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return;
-        // The components' own tap events first, then the button's action.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].StartedOnce) components[i].OnPress();
+    }
+
+    /// <summary>A frame of dragging the object: its components' drag events (the axes are the pointer's).</summary>
+    internal void DeliverDrag(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].StartedOnce) components[i].OnDrag();
+    }
+
+    /// <summary>The object is tapped: its components' own tap events first, then the button's action.</summary>
+    internal void DeliverTap(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
         for (var i = 0; i < o.Components.Count; i++)
         {
             var c = o.Components[i];
@@ -404,33 +462,33 @@ public sealed class Engine
         _dirty = false;
     }
 
-    private enum InputKind { Tap, Drag, Pause, Focus, Key }
+    private enum InputKind { Tap, PressOn, Press, Move, Release, Pause, Focus, Key }
 
-    private readonly record struct InputEvent(InputKind Kind, GameObject? Target, Vector2 Axes, string? Key, bool Flag);
+    private readonly record struct InputEvent(InputKind Kind, GameObject? Target, Vector2 Point, string? Key, bool Flag);
 }
 
-/// <summary>Which component classes override the tap or the drag event (looked up once per class).</summary>
+/// <summary>Which component classes override the tap, press or drag event (looked up once per class).</summary>
 internal static class TapHandlers
 {
-    private static readonly Dictionary<Type, (bool Tap, bool Drag)> Cache = new();
+    private static readonly Dictionary<Type, (bool Tap, bool Pointer)> Cache = new();
 
     /// <summary>The component answers taps.</summary>
     public static bool Handles(Component c) => Lookup(c).Tap;
 
-    /// <summary>The component answers taps or drags: the pointer stops at its object.</summary>
+    /// <summary>The component answers taps, presses or drags: the pointer stops at its object.</summary>
     public static bool HandlesPointer(Component c)
     {
-        var (tap, drag) = Lookup(c);
-        return tap || drag;
+        var (tap, pointer) = Lookup(c);
+        return tap || pointer;
     }
 
-    private static (bool Tap, bool Drag) Lookup(Component c)
+    private static (bool Tap, bool Pointer) Lookup(Component c)
     {
         var t = c.GetType();
         lock (Cache)
         {
             if (Cache.TryGetValue(t, out var h)) return h;
-            h = (Overrides(t, nameof(Component.OnTap)), Overrides(t, nameof(Component.OnDrag)));
+            h = (Overrides(t, nameof(Component.OnTap)), Overrides(t, nameof(Component.OnDrag)) || Overrides(t, nameof(Component.OnPress)));
             Cache[t] = h;
             return h;
         }

@@ -26,6 +26,8 @@ namespace Orbis.Platform;
 /// name in turn); the screen's other objects go where the parent has <c>- slot: content</c>, or
 /// after the inherited ones. A component named by an abstract controller class in a parent
 /// gives its members to the controller on the same object that derives from it.
+/// Objects a layout repeats are declared once as prototypes and used with parameters of their
+/// own (<c>- { use: cartao, with: { n: 1 } }</c>, see <see cref="Prototypes"/>).
 /// </summary>
 public sealed class ScreenLayout
 {
@@ -63,7 +65,7 @@ public sealed class ScreenLayout
     public static ScreenLayout Parse(string yaml, string name, Func<string, string>? readParent)
     {
         var chain = new List<string> { name };
-        var root = Resolve(ReadMapping(yaml), readParent, chain);
+        var (root, _) = Resolve(ReadMapping(yaml), readParent, chain);
         var layout = new ScreenLayout
         {
             Name = name,
@@ -85,10 +87,16 @@ public sealed class ScreenLayout
         return root;
     }
 
-    /// <summary>The layout with its parent's objects merged in (parents of parents too).</summary>
-    private static YamlMappingNode Resolve(YamlMappingNode root, Func<string, string>? readParent, List<string> chain)
+    /// <summary>
+    /// The layout with its parent's objects merged in (parents of parents too) and every use of a
+    /// prototype expanded, with the prototypes it and its parents declare.
+    /// </summary>
+    private static (YamlMappingNode Layout, Dictionary<string, YamlMappingNode> Prototypes) Resolve(
+        YamlMappingNode root, Func<string, string>? readParent, List<string> chain)
     {
-        if (Get(root, "parent") is not YamlScalarNode parentName) return root;
+        var own = Prototypes.Declared(root);
+        if (Get(root, "parent") is not YamlScalarNode parentName)
+            return (WithObjects(root, Prototypes.Expand(Get(root, "objects") as YamlSequenceNode, own), except: "prototypes"), own);
         var parent = parentName.Value ?? "";
         if (readParent is null) throw new FormatException($"parent layout '{parent}' cannot be read here");
         if (chain.Contains(parent)) throw new FormatException($"parent layouts loop: {string.Join(" > ", chain)} > {parent}");
@@ -96,18 +104,34 @@ public sealed class ScreenLayout
         string text;
         try { text = readParent(parent); }
         catch (IOException e) { throw new FormatException($"no parent layout '{parent}': {e.Message}"); }
-        var merged = Resolve(ReadMapping(text), readParent, chain);
+        var (merged, inherited) = Resolve(ReadMapping(text), readParent, chain);
+        var prototypes = new Dictionary<string, YamlMappingNode>(inherited, StringComparer.Ordinal);
+        foreach (var (k, v) in own) prototypes[k] = v;
 
         var result = new YamlMappingNode();
         foreach (var (k, v) in merged.Children)
-            if (((YamlScalarNode)k).Value is not ("objects" or "parent")) result.Add(k, v);
+            if (((YamlScalarNode)k).Value is not ("objects" or "parent" or "prototypes")) result.Add(k, v);
         foreach (var (k, v) in root.Children)
         {
             var key = ((YamlScalarNode)k).Value;
-            if (key is "objects" or "parent") continue;
+            if (key is "objects" or "parent" or "prototypes") continue;
             result.Children[k] = v;
         }
-        result.Add("objects", MergeObjects(Get(merged, "objects") as YamlSequenceNode, Get(root, "objects") as YamlSequenceNode, slotted: true));
+        result.Add("objects", MergeObjects(Get(merged, "objects") as YamlSequenceNode,
+            Prototypes.Expand(Get(root, "objects") as YamlSequenceNode, prototypes), slotted: true));
+        return (result, prototypes);
+    }
+
+    /// <summary>A copy of a layout with other objects (and without one key).</summary>
+    private static YamlMappingNode WithObjects(YamlMappingNode root, YamlSequenceNode? objects, string except)
+    {
+        var result = new YamlMappingNode();
+        foreach (var (k, v) in root.Children)
+        {
+            var key = ((YamlScalarNode)k).Value;
+            if (key == except) continue;
+            result.Add(k, key == "objects" && objects is not null ? objects : v);
+        }
         return result;
     }
 
@@ -129,7 +153,7 @@ public sealed class ScreenLayout
         return new YamlSequenceNode(list);
     }
 
-    private static YamlMappingNode MergeObject(YamlMappingNode inherited, YamlMappingNode own)
+    internal static YamlMappingNode MergeObject(YamlMappingNode inherited, YamlMappingNode own)
     {
         var result = (YamlMappingNode)Copy(inherited);
         foreach (var (k, v) in own.Children)

@@ -20,6 +20,9 @@ public sealed class ScreenManager
 
     public ScreenLayout? Current { get; private set; }
 
+    /// <summary>The name of the screen shown before the active one ("" before the second load; a reload keeps it).</summary>
+    public string PreviousName { get; private set; } = "";
+
     /// <summary>Objects of the current screen (and those kept across loads), in drawing order.</summary>
     public IReadOnlyList<GameObject> Objects => _engine.AllObjects;
 
@@ -105,6 +108,7 @@ public sealed class ScreenManager
             return false;
         }
         _engine.EndScreen();
+        if (Current is not null && Current.Name != name) PreviousName = Current.Name;
         Current = layout;
         var builder = new ScreenBuilder(_engine, layout);
         var made = builder.Build();
@@ -114,7 +118,7 @@ public sealed class ScreenManager
         if (builder.Problems.Count > 0)
         {
             if (Strict) throw new ScreenLoadException(name, builder.Problems);
-            foreach (var p in builder.Problems) _engine.Log($"screen '{name}': {p}");
+            foreach (var p in builder.Problems) _engine.Warn($"screen '{name}': {p}");
         }
         _engine.Trace.Screen(name);
         _engine.BeginScreen(made);
@@ -148,12 +152,81 @@ public sealed class ScreenManager
         }
     }
 
-    /// <summary>A controller's action: a public parameterless method declared by the controller's own class.</summary>
-    public static MethodInfo? ActionOf(Component comp, string name)
+    /// <summary>
+    /// A controller's action: a public parameterless method declared by the controller's own
+    /// class; or, for a name that ends in a number ("opcao7"), the public method marked as the
+    /// one of that numbered series (<see cref="NumberedAttribute"/>: "opcao(int n)" or a method
+    /// that names the series), called with 7 if 7 is among the numbers it answers. Null when
+    /// there is neither.
+    /// </summary>
+    public static ControllerAction? ActionOf(Component comp, string name)
     {
         var type = comp.GetType();
-        if (type.Assembly == typeof(Component).Assembly) return null;
-        var m = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(object) ? m : null;
+        if (type.Assembly == typeof(Component).Assembly || string.IsNullOrEmpty(name)) return null;
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        var m = type.GetMethod(name, flags, Type.EmptyTypes);
+        if (m is not null && OwnAction(m)) return new ControllerAction(m, null);
+        var digits = name.Length;
+        while (digits > 0 && char.IsAsciiDigit(name[digits - 1])) digits--;
+        if (digits == 0 || digits == name.Length || name.Length - digits > 9) return null;
+        var number = int.Parse(name.AsSpan(digits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture);
+        var series = name[..digits];
+        foreach (var candidate in type.GetMethods(flags))
+        {
+            if (candidate.GetCustomAttribute<NumberedAttribute>() is not { } range || (range.Series ?? candidate.Name) != series) continue;
+            var parameters = candidate.GetParameters();
+            if (parameters.Length != 1 || parameters[0].ParameterType != typeof(int) || !OwnAction(candidate)) continue;
+            return number >= range.From && number <= range.To ? new ControllerAction(candidate, number) : null;
+        }
+        return null;
     }
+
+    private static bool OwnAction(MethodInfo m) => m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(object) && m.ReturnType == typeof(void);
+}
+
+/// <summary>
+/// Marks a controller's method that takes a number as the one method of a numbered series of
+/// actions: <c>[Numbered(1, 30)] public void opcao(int n)</c> answers "opcao1" … "opcao30";
+/// <c>[Numbered("planeta", 1, 8)] public void Planet(int n)</c> answers "planeta1" … "planeta8"
+/// (for a series whose name the controller uses for something else).
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class NumberedAttribute : Attribute
+{
+    public NumberedAttribute(int from, int to)
+    {
+        From = from;
+        To = to;
+    }
+
+    public NumberedAttribute(string series, int from, int to)
+        : this(from, to) => Series = series;
+
+    /// <summary>The actions' name without their number; the method's own name when not given.</summary>
+    public string? Series { get; }
+
+    public int From { get; }
+
+    public int To { get; }
+}
+
+/// <summary>An action a button can call: a controller's method, with the number of a numbered action.</summary>
+public sealed class ControllerAction
+{
+    private readonly object[]? _arguments;
+
+    public ControllerAction(MethodInfo method, int? number)
+    {
+        Method = method;
+        Number = number;
+        _arguments = number is { } n ? new object[] { n } : null;
+    }
+
+    public MethodInfo Method { get; }
+
+    /// <summary>The number a numbered action passes; null for a parameterless action.</summary>
+    public int? Number { get; }
+
+    /// <summary>Calls the action on a controller (the second argument is not used: an action takes nothing else).</summary>
+    public object? Invoke(object target, object?[]? unused = null) => Method.Invoke(target, _arguments);
 }

@@ -10,12 +10,30 @@ public interface ISystemServices
 
     /// <summary>Opens an address in the system's browser; false when it was not opened.</summary>
     bool OpenAddress(string address);
+
+    /// <summary>How many openings have failed after they began (the opener found no browser and ended with an error).</summary>
+    int FailedOpenings => 0;
+
+    /// <summary>The time now (UTC).</summary>
+    DateTimeOffset UtcNow { get; }
+
+    /// <summary>The tz database name of the system's time zone ("America/Sao_Paulo"); null when none is set or it cannot be told.</summary>
+    string? TimeZoneName { get; }
 }
 
-/// <summary>The real system: language from the environment, addresses through xdg-open.</summary>
+/// <summary>
+/// The real system: language from the environment, addresses through xdg-open, the system clock
+/// (or the test clock ORBIS_NOW when it is set) and the system's time zone (TZ, else /etc/localtime).
+/// </summary>
 public sealed class DesktopSystemServices : ISystemServices
 {
+    private readonly DateTimeOffset? _clock = WallClock.Override(Environment.GetEnvironmentVariable, Console.Error);
+
     public string LanguageCode => LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+
+    public DateTimeOffset UtcNow => _clock ?? DateTimeOffset.UtcNow;
+
+    public string? TimeZoneName => LocalZone.Name(Environment.GetEnvironmentVariable);
 
     /// <summary>The language of LC_ALL, else LC_MESSAGES, else LANG ("pt_BR.UTF-8" gives "pt"); "en" when none says.</summary>
     public static string LanguageFromEnvironment(Func<string, string?> env)
@@ -38,15 +56,27 @@ public sealed class DesktopSystemServices : ISystemServices
         return s is "" or "c" or "posix" ? "en" : s;
     }
 
+    private int _failedOpenings;
+
+    public int FailedOpenings => Volatile.Read(ref _failedOpenings);
+
     public bool OpenAddress(string address)
     {
         if (!IsWebAddress(address)) return false;
         try
         {
+            // The address is one argument of the opener, never read by a shell.
             var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             info.ArgumentList.Add(address);
-            using var process = Process.Start(info);
-            return process is not null;
+            var process = Process.Start(info);
+            if (process is null) return false;
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                if (process.ExitCode != 0) Interlocked.Increment(ref _failedOpenings);
+                process.Dispose();
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
@@ -62,18 +92,35 @@ public sealed class DesktopSystemServices : ISystemServices
         && !string.IsNullOrEmpty(uri.Host);
 }
 
-/// <summary>A system for headless runs and tests: a fixed language, and addresses noted instead of opened.</summary>
+/// <summary>
+/// A system for headless runs and tests: a fixed language, clock and time zone, and addresses
+/// noted instead of opened.
+/// </summary>
 public sealed class FixedSystemServices : ISystemServices
 {
+    /// <summary>The clock of a system made without one: the March equinox of 2025, at noon UTC.</summary>
+    public static readonly DateTimeOffset DefaultNow = new(2025, 3, 20, 12, 0, 0, TimeSpan.Zero);
+
     public FixedSystemServices(string languageCode) => LanguageCode = languageCode;
 
     public string LanguageCode { get; set; }
 
+    public DateTimeOffset UtcNow { get; set; } = DefaultNow;
+
+    /// <summary>No time zone unless one is given: the place is not known.</summary>
+    public string? TimeZoneName { get; set; }
+
     public List<string> Opened { get; } = new();
+
+    /// <summary>Plays a system with no browser opener: every opening fails at once.</summary>
+    public bool Refuses { get; set; }
+
+    /// <summary>Openings that failed after they began (set by a test playing an opener that found no browser).</summary>
+    public int FailedOpenings { get; set; }
 
     public bool OpenAddress(string address)
     {
-        if (!DesktopSystemServices.IsWebAddress(address)) return false;
+        if (Refuses || !DesktopSystemServices.IsWebAddress(address)) return false;
         Opened.Add(address);
         return true;
     }

@@ -58,12 +58,14 @@ public class BodiesTests
         // A positive turn about y carries the facing surface to the right, about x downwards
         // (the window test of the drag direction is in the desktop tests).
         using var app = World(1);
-        app.Engine.QueueDrag(app.Object("terra"), new Vector2(1, 0));
-        app.Host.Frame();
+        // One axis unit is two canvas pixels (y up).
+        app.Host.PressOn("terra");
+        app.Host.Move(app.Engine.Input.Position.X + 2, app.Engine.Input.Position.Y);
         Assert.Equal(1.745f, app.Object("terra").Transform.LocalEulerAngles.Y, 2);
+        app.Host.Release();
 
-        app.Engine.QueueDrag(app.Object("saturno"), new Vector2(0, 1));
-        app.Host.Frame();
+        app.Host.PressOn("saturno");
+        app.Host.Move(app.Engine.Input.Position.X, app.Engine.Input.Position.Y - 2);
         Assert.Equal(360 - 3.49f, app.Object("saturno").Transform.LocalEulerAngles.X, 2);
     }
 

@@ -52,6 +52,7 @@ public sealed class DamagedContentTests : IDisposable
     [InlineData("animations/opcoes.yaml", "states: {\n", "animation 'opcoes' is damaged: ")]
     [InlineData("animations/menuintro.yaml", "start: nowhere\nstates: {}\n", "animation 'menuintro' is damaged: ")]
     [InlineData("screens/submenu1.yaml", "objects: [\n", "screens/submenu1.yaml: line 2, column 1: ")]
+    [InlineData("places/zone1970.tab", null, "places/zone1970.tab is missing; the places it holds are not known")]
     public void A_damaged_content_file_is_named_once_and_the_app_goes_on(string file, string? text, string problem)
     {
         var content = CopyWith(file, text);

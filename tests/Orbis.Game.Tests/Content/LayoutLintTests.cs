@@ -108,6 +108,16 @@ public class LayoutLintTests
             "no sprite named 'icone_cafe_sobra'"
         },
         {
+            "an object a controller's table names that the screen does not have",
+            "atividade3@screens/atividade3.yaml|name: cont7\n|name: cont7x\n",
+            "screens/atividade3.yaml: atividade3.Table names object 'cont7', which the screen does not have"
+        },
+        {
+            "an object whose controller takes its role by its name, with no row",
+            "papeis@screens/papeis.yaml|NEW|objects:\n  - { name: item1, PapelPorNome: {} }\n  - { name: item9, PapelPorNome: {} }\n",
+            "screens/papeis.yaml: object 'item9': PapelPorNome takes its role by its object's name, but its table has no row 'item9'"
+        },
+        {
             "a material that does not exist",
             "screens/tela1_1.yaml|material: luareal|material: luafalsa",
             "no material named 'luafalsa'"
@@ -127,6 +137,7 @@ public class LayoutLintTests
         var parts = change.Split('|');
         using var content = ContentFixture.Copy();
         if (parts[1] == "DELETE") content.Delete(parts[0]);
+        else if (parts[1] == "NEW") content.Write(parts[0], parts[2]);
         else content.Edit(parts[0], text =>
         {
             Assert.True(text.Contains(parts[1]), $"{fault}: '{parts[1]}' is not in {parts[0]}");
@@ -135,4 +146,12 @@ public class LayoutLintTests
         var problems = ContentLint.Run(content.Root, new[] { screen });
         Assert.True(problems.Any(p => p.Contains(expected)), $"{fault}: expected '{expected}' among:\n" + string.Join("\n", problems));
     }
+}
+
+/// <summary>A controller that takes its role by its object's name, for the lint's own case.</summary>
+public sealed class PapelPorNome : Component, IRoleByObjectName
+{
+    public static readonly ObjectNames Papeis = ObjectNames.Numbered("item", 3);
+
+    public IObjectNameTable RoleTable => Papeis;
 }

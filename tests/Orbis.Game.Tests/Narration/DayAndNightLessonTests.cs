@@ -2,61 +2,15 @@ using Orbis.Platform;
 
 namespace Orbis.Game.Tests;
 
+/// <summary>
+/// What the day-and-night lesson shows beyond every lesson's table of cases (SkyLessonTests):
+/// paging, facts told during a step, the voice and subtitle switches, missing clips.
+/// </summary>
 public class DayAndNightLessonTests
 {
-    private static readonly string[] StepClips = { "en_1_1", "en_1_2", "en_1_3", "en_1_4" };
-
     private static AppHarness Lesson(int lingua = 2, Action<SettingsStore>? preset = null) => AppHarness.On("tela1_1", lingua, preset);
 
     private static double Seconds(AppHarness app, string clip) => app.Engine.Resources.Clip(clip)!.Duration;
-
-    [Fact]
-    public void The_four_steps_play_in_order_each_starting_in_the_frame_the_last_one_ended()
-    {
-        using var app = AppHarness.On("submenu1");
-        app.Host.Click("diaenoite");
-        app.Host.Wait(40);
-
-        var plays = app.Events("play").Where(e => e.Obj == "voz").ToList();
-        Assert.Equal(StepClips, plays.Select(p => p.Clip));
-        var ends = app.Events("end").Where(e => e.Obj == "voz").ToList();
-        for (var i = 1; i < plays.Count; i++)
-            Assert.Equal(ends[i - 1].T, plays[i].T, 4);
-        for (var i = 0; i < plays.Count; i++)
-            Assert.InRange(ends[i].T - plays[i].T, Seconds(app, StepClips[i]) - 0.02, Seconds(app, StepClips[i]) + 0.02);
-
-        var triggers = app.Events("trigger").Where(e => e.Obj == "controle").Select(e => e.Name).ToList();
-        Assert.Equal(new[] { "dianoite", "dianoite2", "dianoite3", "dianoite4", "reset" }, triggers);
-        var reset = app.Events("trigger").Single(e => e.Name == "reset");
-        Assert.Equal(ends[^1].T, reset.T, 4);
-
-        var subtitles = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
-        var texts = TextCatalogue.For(app.Engine.Resources.Root);
-        Assert.Equal(StepClips.Select(c => texts.Get("en", c)), subtitles);
-        Assert.Equal("This side is facing the Sun, so it's called the day..", subtitles[^1]);
-
-        // Ended: the panel is hidden, the next page is locked, the previous page is not.
-        Assert.False(app.Object("legenda").ActiveSelf);
-        Assert.False(app.Component<Button>("avancapagina").Interactable);
-        Assert.True(app.Component<Button>("voltapagina").Interactable);
-        Assert.Equal("fim", app.Component<Animator>("controle").CurrentStateName);
-    }
-
-    [Fact]
-    public void The_first_frame_starts_step_one_with_its_subtitle_shown()
-    {
-        using var app = Lesson();
-        var first = app.Engine.Time.Now;
-        app.Host.Frame();
-        Assert.Equal("en_1_1", app.Events("play").Single().Clip);
-        Assert.True(app.Object("legenda").ActiveSelf);
-        Assert.StartsWith("The Earth revolves", app.Component<TextLabel>("legendatxt").Text);
-        Assert.Contains(app.Trace, e => e.Ev == "trigger" && e.Name == "dianoite" && e.T > first);
-        Assert.False(app.Component<Button>("voltapagina").Interactable);
-        Assert.True(app.Component<Button>("avancapagina").Interactable);
-        app.Host.Frames(2);
-        Assert.Equal("passo1", app.Component<Animator>("controle").CurrentStateName);
-    }
 
     [Fact]
     public void Paging_back_at_step_one_restarts_it_and_sets_its_trigger_again()

@@ -17,6 +17,9 @@ public sealed record LessonCase(string Screen, string[] Clips, string?[] Trigger
 
     public bool FollowReset { get; init; }
 
+    /// <summary>The animation's state once the lesson has ended, where the lesson's animation has one to check.</summary>
+    public string? EndState { get; init; }
+
     /// <summary>The lock states are shown by the facts that set a trigger (a close-up of what was tapped), not by the narration.</summary>
     public bool FactsLock { get; init; }
 
@@ -45,6 +48,7 @@ public static class SkyLessonCases
         new[] { "dianoite", "dianoite2", "dianoite3", "dianoite4" })
     {
         Facts = new[] { ("solbt", (string?)"dianoite6", new[] { "1_5" }), ("luabt", "dianoite7", new[] { "1_6" }) },
+        EndState = "fim",
     });
 }
 
@@ -84,7 +88,14 @@ public class SkyLessonTests
         var plays = app.Events("play").Where(e => e.Obj == "voz").ToList();
         Assert.Equal(lesson.Clips.Select(c => "en_" + c), plays.Select(p => p.Clip));
         var ends = app.Events("end").Where(e => e.Obj == "voz").ToList();
+        // Each step lasts its clip, and the next starts in the frame it ended; the lesson ends in the frame the last one does.
         for (var i = 1; i < plays.Count; i++) Assert.Equal(ends[i - 1].T, plays[i].T, 4);
+        for (var i = 0; i < plays.Count; i++)
+        {
+            var seconds = app.Engine.Resources.Clip(plays[i].Clip!)!.Duration;
+            Assert.InRange(ends[i].T - plays[i].T, seconds - 0.02, seconds + 0.02);
+        }
+        Assert.Equal(ends[^1].T, app.Events("trigger").First(e => e.Name == "reset" && e.T >= ends[^1].T - 1e-6).T, 4);
 
         var stepTriggers = app.Events("trigger").Where(e => e.Name != "reset").Select(e => e.Name).ToList();
         Assert.Equal(lesson.Triggers.OfType<string>(), stepTriggers);
@@ -96,6 +107,13 @@ public class SkyLessonTests
 
         Assert.False(app.Object("legenda").ActiveSelf);
         Assert.False(app.Component<Button>("avancapagina").Interactable);
+        Assert.True(back.Interactable);
+        if (lesson.EndState is { } end)
+        {
+            // The animation takes up the end's trigger in the next frame.
+            app.Host.Frames(2);
+            Assert.Equal(end, anim.CurrentStateName);
+        }
     }
 
     [Theory]
@@ -109,6 +127,11 @@ public class SkyLessonTests
             var clip = $"{Prefixes[code]}_{lesson.Clips[0]}";
             Assert.Equal(clip, app.Events("play").Single(e => e.Obj == "voz").Clip);
             Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(code, clip), app.Component<TextLabel>("legendatxt").Text);
+            // The first step's trigger in the first frame, its subtitle shown, only the next page open.
+            Assert.Contains(app.Events("trigger"), e => e.Name == lesson.Triggers[0]);
+            Assert.True(app.Object("legenda").ActiveSelf);
+            Assert.False(app.Component<Button>("voltapagina").Interactable);
+            Assert.True(app.Component<Button>("avancapagina").Interactable);
         }
     }
 

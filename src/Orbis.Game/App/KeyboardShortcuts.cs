@@ -1,0 +1,40 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>
+/// What the app's keys do besides moving the focus: Right and Left turn the pages of a narrated
+/// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, and Esc
+/// first closes what lies over a screen (the options panel, an advert, the question whether to quit).
+/// </summary>
+public static class KeyboardShortcuts
+{
+    public const string NextPage = "pagina1";
+    public const string PreviousPage = "pagina2";
+
+    public static void Register(Engine engine)
+    {
+        engine.Keyboard.PageKey("right", NextPage);
+        engine.Keyboard.PageKey("left", PreviousPage);
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, "fecharopcoes" });
+        engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
+    }
+
+    /// <summary>
+    /// Flips the music: on the main menu through its switch (which the options panel writes back
+    /// every frame), elsewhere in the stored setting.
+    /// </summary>
+    public static void ToggleMusic(Engine engine)
+    {
+        foreach (var o in engine.Screens.Objects)
+        {
+            if (o.IsDestroyed || o.GetComponent<controlelinguagemmenu>() is not { } panel) continue;
+            if (panel.musica?.GetComponent<Toggle>() is { } t)
+            {
+                t.IsOn = !t.IsOn;
+                return;
+            }
+        }
+        engine.Settings.SetInt(Keys.Musica, engine.Settings.GetInt(Keys.Musica) == 1 ? 0 : 1);
+    }
+}

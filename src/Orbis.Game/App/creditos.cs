@@ -1,0 +1,144 @@
+using System.Text;
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>
+/// The about screen's pages: what Orbis is and how a family uses it (the sections, the options
+/// and the keyboard, the adverts and where the settings live), then the credits and licences of
+/// every third-party work shipped (read from content/licences/credits.yaml, so they follow the
+/// content), the works made for Orbis and the libraries it is built with. The page buttons (and
+/// Right and Left) turn the pages; the way back returns to the screen the about screen was opened from.
+/// </summary>
+public sealed class creditos : Component
+{
+    /// <summary>Credit entries on one page.</summary>
+    public const int EntriesPerPage = 4;
+
+    public TextLabel? subtitulo;
+    public TextLabel? texto;
+    [OptionalBinding] public TextLabel? versao;
+    [OptionalBinding] public TextLabel? paginatxt;
+    [OptionalBinding] public Button? avancapagina;
+    [OptionalBinding] public Button? voltapagina;
+
+    private TextCatalogue _texts = null!;
+    private Credits _credits = null!;
+    private List<Credit> _shipped = new();
+    private string _from = "";
+    private int _lingua = -1;
+    private int _page;
+    private List<(string Title, string Body)> _pages = new();
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page => _page;
+
+    /// <summary>The pages in the current language: title and text.</summary>
+    public IReadOnlyList<(string Title, string Body)> Pages => _pages;
+
+    /// <summary>The app's version, as the about screen shows it.</summary>
+    public static string Version
+    {
+        get
+        {
+            var v = typeof(creditos).Assembly.GetName().Version;
+            return v is null ? "?" : $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
+        }
+    }
+
+    public override void OnStart()
+    {
+        _texts = TextCatalogue.For(Engine.Resources.Root);
+        _credits = Credits.For(Engine.Resources.Root);
+        if (_credits.Problem is { } problem) Engine.Resources.Problem(problem);
+        _shipped = _credits.Shipped(Engine.Resources.Root).ToList();
+        _from = Engine.Screens.PreviousName;
+        OnUpdate();
+    }
+
+    public override void OnUpdate()
+    {
+        var lingua = Engine.Settings.GetInt(Keys.Lingua);
+        if (lingua is < 1 or > 3) return;
+        if (lingua != _lingua)
+        {
+            _lingua = lingua;
+            _pages = BuildPages(lingua);
+        }
+        _page = Math.Clamp(_page, 0, _pages.Count - 1);
+        var (title, body) = _pages[_page];
+        if (subtitulo is not null) subtitulo.Text = title;
+        if (texto is not null) texto.Text = body;
+        if (versao is not null) versao.Text = Fill(T("sobre.versao"), ("versao", Version));
+        if (paginatxt is not null) paginatxt.Text = Fill(T("sobre.pagina"), ("pagina", (_page + 1).ToString()), ("total", _pages.Count.ToString()));
+        if (voltapagina is not null) voltapagina.Interactable = _page > 0;
+        if (avancapagina is not null) avancapagina.Interactable = _page < _pages.Count - 1;
+    }
+
+    /// <summary>Next page.</summary>
+    public void pagina1()
+    {
+        if (_page < _pages.Count - 1) _page++;
+    }
+
+    /// <summary>Previous page.</summary>
+    public void pagina2()
+    {
+        if (_page > 0) _page--;
+    }
+
+    /// <summary>Back to the screen the about screen was opened from (the main menu when there was none).</summary>
+    public void voltar()
+    {
+        var to = _from is "" or Screens.Splash or Screens.Tela1 ? Screens.Menu : _from;
+        Engine.Screens.Load(to);
+    }
+
+    private string T(string key) => _texts.Get(_lingua, key) ?? "";
+
+    private static string Fill(string text, params (string Name, string Value)[] values)
+    {
+        foreach (var (name, value) in values) text = text.Replace("{" + name + "}", value, StringComparison.Ordinal);
+        return text;
+    }
+
+    private List<(string, string)> BuildPages(int lingua)
+    {
+        var root = Engine.Resources.Root;
+        var pages = new List<(string, string)>
+        {
+            (T("sobre.p1.titulo"), T("sobre.p1.texto")),
+            (T("sobre.p2.titulo"), T("sobre.p2.texto")),
+            (T("sobre.p3.titulo"), T("sobre.p3.texto")),
+            (T("sobre.p4.titulo"), Fill(T("sobre.p4.texto"),
+                ("config", Path.Combine(root, "app.yaml")),
+                ("settings", Engine.Settings.Path ?? "-"))),
+        };
+        var title = T("sobre.creditos.titulo");
+        var note = Fill(T("sobre.creditos.nota"), ("pasta", Path.Combine(root, "licences")));
+        for (var i = 0; i < _shipped.Count; i += EntriesPerPage)
+        {
+            var sb = new StringBuilder();
+            foreach (var c in _shipped.Skip(i).Take(EntriesPerPage))
+                Line(sb, $"• {T(c.What)}: {c.Work} ({T(c.Licence)})");
+            if (i + EntriesPerPage >= _shipped.Count) Line(sb, note);
+            pages.Add((title, sb.ToString()));
+        }
+        var own = new StringBuilder(T("sobre.proprios.texto"));
+        foreach (var c in _credits.Own) Line(own, $"• {T(c.What)} ({c.Work})");
+        pages.Add((T("sobre.proprios.titulo"), own.ToString()));
+        var software = new StringBuilder(T("sobre.programas.texto"));
+        foreach (var (work, licence) in _credits.Software) Line(software, $"• {work} ({T(licence)})");
+        // A published build keeps the libraries' licence texts beside the program.
+        var libraries = Path.Combine(AppContext.BaseDirectory, "licences");
+        if (Directory.Exists(libraries)) Line(software, Fill(T("sobre.creditos.nota"), ("pasta", libraries)));
+        pages.Add((T("sobre.programas.titulo"), software.ToString()));
+        return pages;
+    }
+
+    private static void Line(StringBuilder sb, string line)
+    {
+        if (sb.Length > 0) sb.Append('\n');
+        sb.Append(line);
+    }
+}

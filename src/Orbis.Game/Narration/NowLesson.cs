@@ -1,0 +1,72 @@
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>
+/// A sky lesson with a view of the real sky of this moment where the child lives: its "Now"
+/// button (`btagora`) shows whenever the narration is not running, and its action `agora`
+/// opens the view (ending the narration first if it still runs), sets the trigger "agora" on
+/// the lesson's animation and says the view's sentences one after the other. The clock and
+/// the time zone are the system's (ORBIS_NOW and TZ in runs and tests); nothing is sent
+/// anywhere.
+/// </summary>
+public abstract class NowLesson : SkyLesson
+{
+    public const string NowTrigger = "agora";
+
+    public GameObject? btagora;
+
+    private NarrationClip[] _speech = Array.Empty<NarrationClip>();
+    private int _said;
+    private AudioClip? _saying;
+
+    /// <summary>The child's place, from the system's time zone; null when it is not known.</summary>
+    protected Place? Place => ZoneAtlas.For(Engine.Resources.Root).Find(Engine.System.TimeZoneName);
+
+    /// <summary>The moment the view was opened on the engine clock.</summary>
+    protected double OpenedAt { get; private set; }
+
+    /// <summary>The view of this moment: lays it out and gives the sentences it says.</summary>
+    protected abstract NarrationClip[] OpenNow(DateTimeOffset utc);
+
+    /// <summary>What the view does each frame once opened (an Earth turning to its place).</summary>
+    protected virtual void UpdateNow() { }
+
+    public void agora()
+    {
+        lingua = Engine.Settings.GetInt(Keys.Lingua);
+        var state = State;
+        if (state.comeco)
+        {
+            // The narration ends here; paging back takes it up again from its last step.
+            state.comeco = false;
+            state.vozint = Script.EndStep;
+            voz?.Stop();
+        }
+        OpenedAt = Engine.Time.Now;
+        planetaanim?.SetTrigger(NowTrigger);
+        _speech = OpenNow(Engine.System.UtcNow);
+        _said = 0;
+        SayNext();
+    }
+
+    protected override void BeforeNarration()
+    {
+        base.BeforeNarration();
+        btagora?.SetActive(!State.comeco);
+        UpdateNow();
+        // The next sentence follows when the last one has been said, unless the voice has
+        // been given to something else meanwhile (a fact, the lesson paged back).
+        if (_said < _speech.Length && voz is not null && !voz.IsPlaying)
+        {
+            if (voz.Clip == _saying) SayNext();
+            else _said = _speech.Length;
+        }
+    }
+
+    private void SayNext()
+    {
+        Narration.PlayFact(null, _speech[_said++], lingua);
+        _saying = voz?.Clip;
+    }
+}

@@ -1,0 +1,354 @@
+using System.Numerics;
+
+namespace Orbis.Platform;
+
+/// <summary>
+/// The keyboard: a focus that moves over what can be pressed, and the keys that act on the
+/// screen. Keys arrive by name through <see cref="Engine.QueueKey"/>, one frame later:
+/// <list type="bullet">
+/// <item>"tab" and "shift+tab" move the focus forward and back over the focus stops in reading
+/// order (row by row from the top, left to right in a row), going round at the ends;</item>
+/// <item>"up", "down", "left" and "right" move it to the nearest stop that way; on a screen with
+/// page buttons (<see cref="PageKey"/>), "left" and "right" press those buttons instead;</item>
+/// <item>"enter" and "space" press the focused object as a tap would; with nothing focused they
+/// press the button that covers the whole screen, if one is reachable (what a click on an
+/// empty part of the screen does);</item>
+/// <item>"escape" presses the first reachable button calling one of the <see cref="CloseActions"/>
+/// (a panel or card over the screen), otherwise the screen's way back;</item>
+/// <item>"ctrl+q" ends the run; other keys go to the shortcuts the app registered.</item>
+/// </list>
+/// A focus stop is what a mouse can press: an active object with an interactable button (bound
+/// to an action), an interactable switch, or a controller that answers taps, a point of which
+/// is on the canvas and reaches that very object when tapped (so nothing hidden, locked, moved
+/// off the screen or covered by a panel). A button covering the whole screen is no stop. The
+/// focus is dropped when its object stops being a stop; the next move starts from where it was.
+/// </summary>
+public sealed class KeyboardFocus
+{
+    /// <summary>Share of the size at which the sample points other than the centre lie from it.</summary>
+    private const float SampleOffset = 0.3f;
+
+    private static readonly Vector2[] Samples =
+    {
+        Vector2.Zero,
+        new(-SampleOffset, -SampleOffset), new(SampleOffset, -SampleOffset),
+        new(-SampleOffset, SampleOffset), new(SampleOffset, SampleOffset),
+    };
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action> _shortcuts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _pageKeys = new(StringComparer.Ordinal);
+    private readonly List<Stop> _stops = new();
+    private GameObject? _focused;
+    private Rect? _droppedAt;
+    private ScreenLayout? _screen;
+
+    internal KeyboardFocus(Engine engine) => _engine = engine;
+
+    /// <summary>Actions that close what lies over the screen (a panel, a card, a question); Esc presses them first.</summary>
+    public List<string> CloseActions { get; } = new();
+
+    /// <summary>The focused object, or null. Read, it lets go of an object that is no longer a focus stop.</summary>
+    public GameObject? Focused
+    {
+        get
+        {
+            if (_focused is { } o && !IsStop(o)) Drop();
+            return _focused;
+        }
+    }
+
+    /// <summary>Registers what a key does when nothing of the focus model uses it.</summary>
+    public void Shortcut(string key, Action action) => _shortcuts[key] = action;
+
+    /// <summary>
+    /// Makes a key ("left", "right") press the reachable button calling the action on every
+    /// screen that has a button calling it (shown or not).
+    /// </summary>
+    public void PageKey(string key, string action) => _pageKeys[key] = action;
+
+    /// <summary>A key was pressed since the pointer was last used (<see cref="Clear"/>).</summary>
+    public bool InUse { get; private set; }
+
+    /// <summary>Forgets the focus: the pointer was used.</summary>
+    public void Clear()
+    {
+        InUse = false;
+        _droppedAt = null;
+        if (_focused is null) return;
+        _focused = null;
+        _engine.VisualChanged();
+    }
+
+    /// <summary>Puts the focus on an object, if it is a focus stop; true when it is.</summary>
+    public bool FocusOn(GameObject o)
+    {
+        if (!IsStop(o)) return false;
+        Set(o);
+        return true;
+    }
+
+    /// <summary>The focus stops of the screen as it is now, in reading order.</summary>
+    public List<GameObject> Stops()
+    {
+        Collect(null);
+        return _stops.ConvertAll(static s => s.Object!);
+    }
+
+    /// <summary>Carries out a key, in the frame it is delivered.</summary>
+    internal void Press(string key)
+    {
+        // A focus kept from another screen means nothing here.
+        if (!ReferenceEquals(_engine.Screens.Current, _screen))
+        {
+            _screen = _engine.Screens.Current;
+            _focused = null;
+            _droppedAt = null;
+        }
+        InUse = true;
+        _ = Focused;
+        switch (key)
+        {
+            case "tab": Step(1); return;
+            case "shift+tab": Step(-1); return;
+            case "enter" or "return" or "space":
+                if (_focused is { } f) _engine.DeliverTap(f);
+                else if (Backdrop() is { } b) _engine.DeliverTap(b);
+                return;
+            case "escape" or "esc" or "back":
+                Escape();
+                return;
+            case "ctrl+q":
+                _engine.Quit();
+                return;
+        }
+        if (_pageKeys.TryGetValue(key, out var action) && HasButtonFor(action))
+        {
+            if (ReachableButtonFor(action) is { } page) _engine.DeliverTap(page);
+            return;
+        }
+        switch (key)
+        {
+            case "left": Towards(new Vector2(-1, 0)); return;
+            case "right": Towards(new Vector2(1, 0)); return;
+            case "up": Towards(new Vector2(0, -1)); return;
+            case "down": Towards(new Vector2(0, 1)); return;
+        }
+        if (_shortcuts.TryGetValue(key, out var shortcut)) shortcut();
+    }
+
+    /// <summary>Whether a mouse can press the object: see the class's summary.</summary>
+    public bool IsStop(GameObject o) => Presses(o) && !IsBackdrop(o) && Reachable(o);
+
+    private void Escape()
+    {
+        foreach (var close in CloseActions)
+        {
+            if (ReachableButtonFor(close) is { } c)
+            {
+                _engine.DeliverTap(c);
+                return;
+            }
+        }
+        var back = _engine.Screens.Current?.Back;
+        if (back is not null && _engine.FindButtonFor(back) is { } b) _engine.DeliverTap(b.GameObject);
+    }
+
+    private void Step(int direction)
+    {
+        Collect(_focused is null ? _droppedAt : null);
+        var n = _stops.Count;
+        if (n == 0) return;
+        var at = _stops.FindIndex(s => ReferenceEquals(s.Object, _focused) || (_focused is null && s.Object is null));
+        if (at < 0)
+        {
+            Set((direction > 0 ? _stops[0] : _stops[^1]).Object!);
+            return;
+        }
+        if (_stops[at].Object is null)
+        {
+            // Where the focus was dropped: a stop in the same place takes it, otherwise the next one.
+            var place = _stops[at].Rect;
+            foreach (var s in _stops)
+                if (s.Object is not null && Vector2.Distance(s.Rect.Center, place.Center) < 2)
+                {
+                    Set(s.Object);
+                    return;
+                }
+            if (n == 1) return;
+            var next = direction > 0 ? (at < n - 1 ? at + 1 : 0) : (at > 0 ? at - 1 : n - 1);
+            Set(_stops[next].Object!);
+            return;
+        }
+        Set(_stops[(at + direction + n) % n].Object!);
+    }
+
+    private void Towards(Vector2 way)
+    {
+        Collect(null);
+        if (_stops.Count == 0) return;
+        if (_focused is null && _droppedAt is null)
+        {
+            Set(_stops[0].Object!);
+            return;
+        }
+        var from = _focused is null ? _droppedAt!.Value : RectOf(_focused);
+        GameObject? best = null;
+        var bestScore = float.PositiveInfinity;
+        foreach (var s in _stops)
+        {
+            if (ReferenceEquals(s.Object, _focused)) continue;
+            var d = s.Rect.Center - from.Center;
+            var along = Vector2.Dot(d, way);
+            if (along <= 1) continue;
+            var across = MathF.Abs(way.X != 0 ? d.Y : d.X);
+            // A stop in line with the focus (their rectangles overlap across the way) is preferred.
+            var overlap = way.X != 0
+                ? MathF.Min(s.Rect.Bottom, from.Bottom) - MathF.Max(s.Rect.Top, from.Top)
+                : MathF.Min(s.Rect.Right, from.Right) - MathF.Max(s.Rect.Left, from.Left);
+            var score = along + (overlap > 0 ? 0 : across * 2);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s.Object;
+            }
+        }
+        if (best is not null) Set(best);
+    }
+
+    private void Set(GameObject o)
+    {
+        _droppedAt = null;
+        _screen = _engine.Screens.Current;
+        if (ReferenceEquals(o, _focused)) return;
+        _focused = o;
+        _engine.VisualChanged();
+        _engine.Trace.Focus(o.Name);
+    }
+
+    private void Drop()
+    {
+        if (_focused is null) return;
+        _droppedAt = RectOf(_focused);
+        _focused = null;
+        _engine.VisualChanged();
+    }
+
+    /// <summary>Fills <see cref="_stops"/> in reading order, with a place-holder for a dropped focus.</summary>
+    private void Collect(Rect? placeHolder)
+    {
+        _stops.Clear();
+        var objects = _engine.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (IsStop(o)) _stops.Add(new Stop(o, RectOf(o)));
+        }
+        if (placeHolder is { } p) _stops.Add(new Stop(null, p));
+        ReadingOrder(_stops);
+    }
+
+    /// <summary>
+    /// Rows from the top, each begun by the highest stop left and holding every stop whose centre
+    /// lies within that stop's height; left to right within a row.
+    /// </summary>
+    internal static void ReadingOrder(List<Stop> stops)
+    {
+        stops.Sort(static (a, b) => a.Rect.Center.Y.CompareTo(b.Rect.Center.Y));
+        var start = 0;
+        while (start < stops.Count)
+        {
+            var first = stops[start].Rect;
+            var end = start + 1;
+            while (end < stops.Count && stops[end].Rect.Center.Y <= first.Bottom) end++;
+            stops.Sort(start, end - start, Comparer<Stop>.Create(static (a, b) => a.Rect.Center.X.CompareTo(b.Rect.Center.X)));
+            start = end;
+        }
+    }
+
+    private bool HasButtonFor(string action)
+    {
+        var objects = _engine.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && objects[i].GetComponent<Button>() is { } b && b.OnClick == action) return true;
+        return false;
+    }
+
+    private GameObject? ReachableButtonFor(string action)
+    {
+        var objects = _engine.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.GetComponent<Button>() is { } b && b.OnClick == action && b.Interactable && b.IsBound
+                && !o.IsDestroyed && o.ActiveInHierarchy && Reachable(o))
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>The topmost reachable button that covers the whole canvas, or null.</summary>
+    private GameObject? Backdrop()
+    {
+        var objects = _engine.AllObjects;
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || !IsBackdrop(o)) continue;
+            if (o.GetComponent<Button>() is { Interactable: true, IsBound: true } && Reachable(o)) return o;
+        }
+        return null;
+    }
+
+    private static bool Presses(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return false;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Button b when b.Interactable && b.IsBound: return true;
+                case Toggle t when t.Interactable: return true;
+                case var c when c.StartedOnce && TapHandlers.Handles(c): return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsBackdrop(GameObject o)
+    {
+        var r = RectOf(o);
+        return r.Left <= 1 && r.Top <= 1 && r.Right >= Engine.CanvasWidth - 1 && r.Bottom >= Engine.CanvasHeight - 1;
+    }
+
+    /// <summary>A tap at the centre of the object, or near one of its corners, on the canvas, reaches it.</summary>
+    private bool Reachable(GameObject o)
+    {
+        var (centre, size) = o.Transform.WorldRect;
+        if (size.X <= 0 || size.Y <= 0) return false;
+        foreach (var s in Samples)
+        {
+            var p = centre + s * size;
+            if (p.X < 0 || p.Y < 0 || p.X >= Engine.CanvasWidth || p.Y >= Engine.CanvasHeight) continue;
+            if (ReferenceEquals(_engine.HitTest(p), o)) return true;
+        }
+        return false;
+    }
+
+    private static Rect RectOf(GameObject o)
+    {
+        var (c, s) = o.Transform.WorldRect;
+        return new Rect(c, s);
+    }
+
+    internal readonly record struct Rect(Vector2 Center, Vector2 Size)
+    {
+        public float Left => Center.X - Size.X / 2;
+        public float Right => Center.X + Size.X / 2;
+        public float Top => Center.Y - Size.Y / 2;
+        public float Bottom => Center.Y + Size.Y / 2;
+    }
+
+    internal readonly record struct Stop(GameObject? Object, Rect Rect);
+}

@@ -1,0 +1,113 @@
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+public class AboutScreenCreditsTests
+{
+    [Fact]
+    public void Every_file_under_content_is_credited_once_or_is_no_work()
+    {
+        var root = ContentRoot.Locate();
+        var credits = Credits.Load(root);
+        Assert.Null(credits.Problem);
+        var problems = new List<string>();
+        foreach (var file in Credits.FilesUnder(root))
+        {
+            var by = credits.Covering(file).ToList();
+            if (credits.IsData(file))
+            {
+                if (by.Count > 0) problems.Add($"{file}: named as data and credited to '{by[0].What}'");
+                continue;
+            }
+            if (by.Count == 0) problems.Add($"{file}: no entry of {Credits.File} credits it");
+            else if (by.Count > 1) problems.Add($"{file}: credited twice ({string.Join(", ", by.Select(c => c.What))})");
+        }
+        var files = Credits.FilesUnder(root).ToList();
+        foreach (var c in credits.ThirdParty.Concat(credits.Own))
+            foreach (var pattern in c.Files.Where(p => !c.Optional && !files.Exists(f => Credits.Pattern(p).IsMatch(f))))
+                problems.Add($"{Credits.File}: '{c.What}' names '{pattern}', which is no file");
+        foreach (var c in credits.ThirdParty)
+            foreach (var notice in c.Notices.Where(n => !File.Exists(Path.Combine(root, "licences", n))))
+                problems.Add($"{Credits.File}: '{c.What}' names the notice '{notice}', which is not in content/licences");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_credit_and_licence_name_is_written_in_the_three_languages()
+    {
+        var root = ContentRoot.Locate();
+        var texts = TextCatalogue.Load(root);
+        var credits = Credits.Load(root);
+        var keys = credits.ThirdParty.Concat(credits.Own).SelectMany(c => new[] { c.What, c.Licence })
+            .Concat(credits.Software.Select(s => s.Licence)).Where(k => k.Length > 0).Distinct();
+        var missing = keys.SelectMany(k => new[] { 1, 2, 3 }.Where(l => !texts.Has(l, k)).Select(l => $"{TextCatalogue.Languages[l]}: {k}")).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData("sprites/desenho_novo.svg")]
+    [InlineData("photos/pa1b.jpg")]
+    [InlineData("audio/som_novo.wav")]
+    public void A_new_asset_without_a_credit_is_found(string file)
+    {
+        var credits = Credits.Load(ContentRoot.Locate());
+        Assert.False(credits.Covering(file).Any() || credits.IsData(file));
+    }
+
+    [Theory]
+    [InlineData("sprites/*.svg", "sprites/a.svg", true)]
+    [InlineData("sprites/*.svg", "sprites/x/a.svg", false)]
+    [InlineData("**/README.md", "README.md", true)]
+    [InlineData("**/README.md", "fonts/README.md", true)]
+    [InlineData("screens/**", "screens/templates/licao.yaml", true)]
+    [InlineData("voice/en_*.ogg", "voice/recorded/en_1_1.ogg", false)]
+    [InlineData("sprites/pa*a.svg", "sprites/pa12a.svg", true)]
+    [InlineData("sprites/pa*a.svg", "sprites/pa12b.jpg", false)]
+    public void Patterns_match_names_within_a_folder_and_double_stars_across_folders(string pattern, string file, bool matches) =>
+        Assert.Equal(matches, Credits.Pattern(pattern).IsMatch(file));
+
+    [Fact]
+    public void The_about_screen_pages_through_the_family_guide_and_every_shipped_credit()
+    {
+        using var app = AppHarness.On("tela1");
+        var about = app.Component<creditos>("paginas");
+        var credits = Credits.Load(app.Engine.Resources.Root);
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        var all = string.Join("\n", about.Pages.Select(p => p.Body));
+        foreach (var c in credits.Shipped(app.Engine.Resources.Root))
+        {
+            Assert.Contains(c.Work, all);
+            Assert.Contains(texts.Get(2, c.Licence)!, all);
+        }
+        Assert.Contains(app.Settings.Path!, all);
+        Assert.Contains(Path.Combine(app.Engine.Resources.Root, "licences"), all);
+        Assert.Equal("Version " + creditos.Version, app.Component<TextLabel>("versao").Text);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", creditos.Version);
+
+        Assert.False(app.Component<Button>("voltapagina").Interactable);
+        for (var i = 1; i < about.Pages.Count; i++)
+        {
+            app.Engine.QueueKey("right");
+            app.Host.Frame();
+            Assert.Equal(i, about.Page);
+            Assert.Equal(about.Pages[i].Body, app.Component<TextLabel>("texto").Text);
+        }
+        Assert.Equal($"{about.Pages.Count} of {about.Pages.Count}", app.Component<TextLabel>("paginatxt").Text);
+        Assert.False(app.Component<Button>("avancapagina").Interactable);
+    }
+
+    [Theory]
+    [InlineData("menu", "sobre", "menu")]
+    [InlineData("tela1_3", "tela1", "tela1_3")]
+    [InlineData("tela1_5", "tela1", "tela1_5")]
+    public void Its_way_back_returns_to_the_screen_it_was_opened_from(string from, string action, string back)
+    {
+        using var app = AppHarness.On(from);
+        app.Host.Wait(1.5);
+        app.Host.Click(action);
+        Assert.Equal("tela1", app.Engine.Screens.ActiveName);
+        app.Engine.QueueKey("escape");
+        app.Host.Frame();
+        Assert.Equal(back, app.Engine.Screens.ActiveName);
+    }
+}

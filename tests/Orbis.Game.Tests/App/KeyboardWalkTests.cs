@@ -1,0 +1,128 @@
+using System.Numerics;
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+/// <summary>
+/// Every screen walked with the keyboard alone: whatever a mouse can press on it (found by tapping
+/// the canvas every few pixels) the Tab key reaches, and so again in every state one press of the
+/// Enter key leads to on the same screen (a panel opened, a question asked, an answer given).
+/// The screens are those of <see cref="Screens.All"/>, so a new screen is walked as it is added.
+/// </summary>
+public class KeyboardWalkTests
+{
+    /// <summary>Simulated seconds a screen is left to settle before it is walked (the menus' cards pop in).</summary>
+    private const double Settle = 2.5;
+
+    /// <summary>Canvas pixels between the points a mouse taps.</summary>
+    private const int Probe = 8;
+
+    public static TheoryData<string> AllScreens()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in Screens.All) data.Add(s);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void The_keyboard_reaches_everything_a_mouse_can_press(string screen)
+    {
+        using var app = AppHarness.On(screen);
+        app.Host.Wait(Settle);
+        if (app.Engine.Screens.ActiveName != screen) return; // the splash moves on by itself
+        var problems = new List<string>();
+
+        var first = Walk(app, "at its start", problems);
+        for (var k = 0; k < first.Count; k++)
+        {
+            // Fresh screen, then keys only: Tab to the k-th stop and press Enter.
+            app.Engine.Screens.Load(screen);
+            app.Host.Wait(Settle);
+            app.Engine.Keyboard.Clear();
+            for (var i = 0; i <= k; i++) Key(app, "tab");
+            var pressed = app.Engine.Keyboard.Focused?.Name ?? "(nothing)";
+            Key(app, "enter");
+            app.Host.Wait(1);
+            if (app.Engine.Screens.ActiveName != screen) continue;
+            Walk(app, $"after Enter on '{pressed}'", problems);
+        }
+        Assert.True(problems.Count == 0, $"screen '{screen}':\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>
+    /// Compares what a mouse can press now with what the Tab key reaches, noting each difference
+    /// and every focus that rests on something a mouse could not press; returns the stops reached.
+    /// </summary>
+    private static List<GameObject> Walk(AppHarness app, string when, List<string> problems)
+    {
+        var mouse = MousePressable(app.Engine);
+        var keyboard = new List<GameObject>();
+        app.Engine.Keyboard.Clear();
+        for (var i = 0; i < mouse.Count * 3 + 4; i++)
+        {
+            Key(app, "tab");
+            if (app.Engine.Keyboard.Focused is not { } f) continue;
+            if (!Pressable(f) || f.IsDestroyed || !f.ActiveInHierarchy)
+                problems.Add($"{when}: the focus rests on '{f.Name}', which cannot be pressed");
+            else if (!MouseReaches(app.Engine, f))
+                problems.Add($"{when}: the focus rests on '{f.Name}', which no tap of the mouse reaches");
+            if (!keyboard.Contains(f)) keyboard.Add(f);
+        }
+        // What a mouse could press all along (a screen's buttons may come and go while it is walked).
+        var still = MousePressable(app.Engine);
+        foreach (var o in mouse.Where(o => still.Contains(o) && !keyboard.Contains(o)))
+            problems.Add($"{when}: '{o.Name}' ({What(o)}) can be pressed with the mouse but Tab never reaches it");
+        return keyboard;
+    }
+
+    /// <summary>A tap at one of the probe points within the object's rectangle reaches it.</summary>
+    private static bool MouseReaches(Engine engine, GameObject o)
+    {
+        var (c, s) = o.Transform.WorldRect;
+        var x0 = Math.Max(0, (int)(c.X - s.X / 2));
+        var y0 = Math.Max(0, (int)(c.Y - s.Y / 2));
+        var x1 = Math.Min(Engine.CanvasWidth - 1, (int)(c.X + s.X / 2));
+        var y1 = Math.Min(Engine.CanvasHeight - 1, (int)(c.Y + s.Y / 2));
+        for (var y = y0; y <= y1; y += 2)
+            for (var x = x0; x <= x1; x += 2)
+                if (ReferenceEquals(engine.HitTest(new Vector2(x, y)), o)) return true;
+        return false;
+    }
+
+    private static void Key(AppHarness app, string key)
+    {
+        app.Engine.QueueKey(key);
+        app.Host.Frame();
+    }
+
+    /// <summary>What a tap somewhere on the canvas presses, backgrounds that fill the canvas left out.</summary>
+    private static List<GameObject> MousePressable(Engine engine)
+    {
+        var found = new List<GameObject>();
+        for (var y = Probe / 2; y < Engine.CanvasHeight; y += Probe)
+            for (var x = Probe / 2; x < Engine.CanvasWidth; x += Probe)
+            {
+                if (engine.HitTest(new Vector2(x, y)) is not { } o || found.Contains(o) || !Pressable(o)) continue;
+                var (c, s) = o.Transform.WorldRect;
+                var fills = c.X - s.X / 2 <= 1 && c.Y - s.Y / 2 <= 1 && c.X + s.X / 2 >= Engine.CanvasWidth - 1 && c.Y + s.Y / 2 >= Engine.CanvasHeight - 1;
+                if (!fills) found.Add(o);
+            }
+        return found;
+    }
+
+    /// <summary>A tap on the object does something: an interactable bound button, an interactable switch, or a controller's tap event.</summary>
+    private static bool Pressable(GameObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is Button { Interactable: true, IsBound: true } or Toggle { Interactable: true }) return true;
+            var tap = c.GetType().GetMethod(nameof(Component.OnTap), Type.EmptyTypes);
+            if (tap is not null && tap.DeclaringType != typeof(Component) && c is not Button and not Toggle) return true;
+        }
+        return false;
+    }
+
+    private static string What(GameObject o) =>
+        o.GetComponent<Button>() is { } b ? $"button '{b.OnClick}'" : o.GetComponent<Toggle>() is not null ? "switch" : "taps";
+}

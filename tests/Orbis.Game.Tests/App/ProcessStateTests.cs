@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Reflection;
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+/// <summary>A controller with process-wide fields of every kind, for the reset's own case.</summary>
+public sealed class Estados : Component
+{
+    public static int contador;
+    public static bool ligado;
+    public static float pais;
+    public static string? nome;
+    public static readonly List<int> sorteados = new();
+    public static readonly HashSet<string> vistos = new();
+    public static readonly int[] Tabela = { 1, 2, 3 };
+    public static readonly IReadOnlyList<string> Nomes = new List<string> { "um" };
+    [KeptAcrossRuns] public static int guardado;
+    private static int Proprio { get; set; }
+
+    public static int LerProprio() => Proprio;
+    public static void PorProprio(int v) => Proprio = v;
+}
+
+public class ProcessStateTests
+{
+    [Fact]
+    public void Every_process_wide_field_of_the_apps_controllers_is_started_afresh()
+    {
+        var fields = ProcessState.FieldsOf(typeof(OrbisApp).Assembly);
+        // The fields the controllers hand work to each other by are among them, found by themselves.
+        foreach (var (type, name) in new[] { (typeof(musicplayer), "instance"), (typeof(atividade1), "perguntaadv"), (typeof(atividade6), "perguntaadv"),
+                     (typeof(perguntasAuxiliar), "numerosJaSorteados"), (typeof(AleatorioAuxiliar), "acabou") })
+            Assert.Contains(fields, f => f.DeclaringType == type && f.Name == name);
+        // Each planted with a value, then reset.
+        foreach (var f in fields) Plant(f);
+        ProcessState.Reset();
+        foreach (var f in fields) AssertFresh(f);
+    }
+
+    [Fact]
+    public void Tables_and_a_field_kept_across_runs_keep_their_values()
+    {
+        var assembly = typeof(ProcessStateTests).Assembly;
+        Estados.contador = 4;
+        Estados.ligado = true;
+        Estados.pais = 7;
+        Estados.nome = "Ana";
+        Estados.sorteados.Add(3);
+        Estados.vistos.Add("x");
+        Estados.guardado = 9;
+        Estados.PorProprio(5);
+        ProcessState.Reset(assembly);
+        Assert.Equal((0, false, 0f, (string?)null), (Estados.contador, Estados.ligado, Estados.pais, Estados.nome));
+        Assert.Empty(Estados.sorteados);
+        Assert.Empty(Estados.vistos);
+        Assert.Equal(0, Estados.LerProprio());
+        Assert.Equal(new[] { 1, 2, 3 }, Estados.Tabela);
+        Assert.Equal(new[] { "um" }, Estados.Nomes);
+        Assert.Equal(9, Estados.guardado);
+    }
+
+    private static void Plant(FieldInfo f)
+    {
+        if (f.IsInitOnly)
+        {
+            var collection = f.GetValue(null)!;
+            var add = collection.GetType().GetMethod("Add")!;
+            var arguments = add.GetParameters().Select(p => Sample(p.ParameterType)).ToArray();
+            add.Invoke(collection, arguments);
+            Assert.NotEmpty((IEnumerable)collection);
+        }
+        else f.SetValue(null, Sample(f.FieldType));
+    }
+
+    private static void AssertFresh(FieldInfo f)
+    {
+        var where = $"{f.DeclaringType!.Name}.{f.Name}";
+        if (f.IsInitOnly) Assert.True(!((IEnumerable)f.GetValue(null)!).GetEnumerator().MoveNext(), $"{where} was not emptied");
+        else Assert.True(Equals(f.GetValue(null), f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null), $"{where} was not reset");
+    }
+
+    /// <summary>A value of a type that is not its default.</summary>
+    private static object? Sample(Type t) => t switch
+    {
+        _ when t == typeof(int) => 7,
+        _ when t == typeof(bool) => true,
+        _ when t == typeof(float) => 3f,
+        _ when t == typeof(double) => 3.0,
+        _ when t == typeof(string) => "planted",
+        _ when t.IsValueType => Activator.CreateInstance(t),
+        _ => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t),
+    };
+}
