@@ -287,7 +287,8 @@ public static class PangaeaAnimation
     // ---- preview ----
 
     /// <summary>A picture of the globe at a step and a moment of it, drawn the way the app's sphere shader samples its textures.</summary>
-    public static SKBitmap Preview(RotationModel model, List<Country> countries, Dictionary<Piece, SKBitmap> textures, SKBitmap ocean, int step, double t)
+    public static SKBitmap Preview(RotationModel model, List<Country> countries, Dictionary<Piece, SKBitmap> textures, SKBitmap ocean, int step, double t,
+        int size = 520, bool transparent = false)
     {
         var steps = Steps(model, countries, ClipSeconds(Path.Combine(FindContent(), "voice", "manifest.tsv")));
         var st = steps[step - 1];
@@ -297,23 +298,36 @@ public static class PangaeaAnimation
         var rots = Pangaea.Pieces.ToDictionary(p => p, p => st.FromAge == st.ToAge
             ? Pangaea.MeshRotation(model, p, st.FromAge)
             : Rot.Between(Pangaea.MeshRotation(model, p, st.FromAge), Pangaea.MeshRotation(model, p, st.ToAge), t));
-        const int size = 520;
-        var bmp = new SKBitmap(size, size);
+        var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        // Four samples a pixel, so the picture's rim and coasts are smooth.
+        const int n = 2;
         for (int py = 0; py < size; py++)
             for (int px = 0; px < size; px++)
             {
-                double x = (px - size / 2.0) / (size / 2.0), y = -(py - size / 2.0) / (size / 2.0);
-                double r2 = x * x + y * y;
-                if (r2 > 1) { bmp.SetPixel(px, py, new SKColor(14, 20, 48)); continue; }
-                var v = (x, y, Math.Sqrt(1 - r2));
-                SKColor colour = Sample(ocean, FromView(view, Rot.Identity, v));
-                for (int i = Pangaea.Pieces.Length - 1; i >= 0; i--)
-                {
-                    var p = Pangaea.Pieces[i];
-                    var c = Sample(textures[p], FromView(view, rots[p], v));
-                    if (c.Alpha > 128) { colour = c; break; }
-                }
-                bmp.SetPixel(px, py, colour);
+                double r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < n; sy++)
+                    for (int sx = 0; sx < n; sx++)
+                    {
+                        double x = (px + (sx + 0.5) / n - size / 2.0) / (size / 2.0), y = -(py + (sy + 0.5) / n - size / 2.0) / (size / 2.0);
+                        double r2 = x * x + y * y;
+                        if (r2 > 1)
+                        {
+                            if (!transparent) { b += 48; g += 20; r += 14; a += 1; }
+                            continue;
+                        }
+                        var v = (x, y, Math.Sqrt(1 - r2));
+                        SKColor colour = Sample(ocean, FromView(view, Rot.Identity, v));
+                        for (int i = Pangaea.Pieces.Length - 1; i >= 0; i--)
+                        {
+                            var p = Pangaea.Pieces[i];
+                            var c = Sample(textures[p], FromView(view, rots[p], v));
+                            if (c.Alpha > 128) { colour = c; break; }
+                        }
+                        r += colour.Red; g += colour.Green; b += colour.Blue; a += 1;
+                    }
+                double k = n * n;
+                if (a == 0) { bmp.SetPixel(px, py, SKColors.Transparent); continue; }
+                bmp.SetPixel(px, py, new SKColor((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(255 * a / k)));
             }
         return bmp;
     }

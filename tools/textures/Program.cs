@@ -125,11 +125,14 @@ public static class Program
             SavePng(textures[piece], Path.Combine(materials, $"pangeia_{Pangaea.NameOf(piece)}.png"));
         }
         using var ocean = Pangaea.OceanTexture();
-        SavePng(ocean, Path.Combine(materials, "pangeia_oceano.png"));
+        SavePng(ocean, Path.Combine(materials, "oceano_pangeia.png"));
         var clips = PangaeaAnimation.ClipSeconds(Path.Combine(root, "content", "voice", "manifest.tsv"));
         var yaml = PangaeaAnimation.Write(model, countries, clips);
         File.WriteAllText(Path.Combine(root, "content", "animations", "pangeia.yaml"), yaml);
         Console.WriteLine($"pangeia: {textures.Count + 1} textures, animation {yaml.Length / 1024} KiB");
+        // The Pangaea button's picture: the globe 250 million years ago.
+        using (var icon = PangaeaAnimation.Preview(model, countries, textures, ocean, 1, 0, 192, transparent: true))
+            SavePng(icon, Path.Combine(root, "content", "sprites", "icone_pangeia.png"));
         if (previewDir is not null)
         {
             Directory.CreateDirectory(previewDir);

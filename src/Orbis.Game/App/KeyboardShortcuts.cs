@@ -5,18 +5,22 @@ namespace Orbis.Game;
 /// <summary>
 /// What the app's keys do besides moving the focus: Right and Left turn the pages of a narrated
 /// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, and Esc
-/// first closes what lies over a screen (the options panel, an advert, the question whether to quit).
+/// first closes what lies over a screen (the options panel, an advert, the question whether to quit,
+/// the Pangaea narration or the oceans overview over their map, whose skip button ends them).
 /// </summary>
 public static class KeyboardShortcuts
 {
     public const string NextPage = "pagina1";
     public const string PreviousPage = "pagina2";
 
+    /// <summary>The skip button's action of a narration shown over its screen (Pangaea, the oceans overview).</summary>
+    public const string SkipNarration = "final";
+
     public static void Register(Engine engine)
     {
         engine.Keyboard.PageKey("right", NextPage);
         engine.Keyboard.PageKey("left", PreviousPage);
-        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, "fecharopcoes" });
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, "fecharopcoes", SkipNarration });
         engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
     }
 
