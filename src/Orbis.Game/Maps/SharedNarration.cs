@@ -15,6 +15,21 @@ public abstract class SharedNarration : NarratedScreen
     private bool rt;
 #pragma warning restore CS0414
 
+    private long _seen = -2;
+
+    /// <summary>
+    /// Shown again after a frame or more hidden (its story told or skipped, its panel closed),
+    /// the narration starts its current step afresh, trigger and all: a button that sets the
+    /// counter back to step 1 then gets step 1's picture as well as its clip.
+    /// </summary>
+    public override void OnUpdate()
+    {
+        var frame = Engine.Time.FrameCount;
+        if (frame > _seen + 1) Narration.Restart();
+        _seen = frame;
+        base.OnUpdate();
+    }
+
     /// <summary>The step <see cref="final"/> puts the counter on.</summary>
     protected abstract int FinalStep { get; }
 
