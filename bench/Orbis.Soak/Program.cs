@@ -277,7 +277,7 @@ internal sealed class Soak
     private bool WayBack()
     {
         var e = _engine;
-        LetGo();
+        if (!LetGo()) return false;
         e.QueuePause(false);
         e.QueueFocus(true);
         var name = e.Screens.ActiveName;
@@ -335,18 +335,23 @@ internal sealed class Soak
         }
     }
 
-    /// <summary>The finger leaves the screen: a drag in progress ends and the button is let go.</summary>
-    private void LetGo()
+    /// <summary>
+    /// The finger leaves the screen: a drag in progress ends and the button is let go, in a frame
+    /// of its own, so the release (which may tap what is under it) is over before the soak moves on.
+    /// </summary>
+    private bool LetGo()
     {
         _dragFrames = 0;
-        if (_held) _engine.PointerRelease();
+        if (!_held) return true;
         _held = false;
+        _engine.PointerRelease();
+        return Frame();
     }
 
     /// <summary>Memory is compared on the same screen each time (each screen holds objects of its own).</summary>
     private bool Settle()
     {
-        LetGo();
+        if (!LetGo()) return false;
         _engine.Screens.Load("menu");
         for (var i = 0; i < 120; i++)
             if (!Frame()) return false;

@@ -45,13 +45,12 @@ internal static class DesktopHost
         FontSet fonts;
         try
         {
-            fonts = FontSet.Load(Path.Combine(engine.Resources.Root, "fonts"));
+            fonts = FontSet.Load(Path.Combine(engine.Resources.Root, "fonts"), engine.Resources.Problem);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
-            errors.WriteLine("orbis: " + e.Message);
             Raylib.CloseWindow();
-            return Math.Max(1, script?.Failures ?? 1);
+            throw new UnusableContentException(e.Message);
         }
 
         var text = new TextRenderer(fonts);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Orbis.Game;
 using Orbis.Platform;
@@ -11,6 +12,8 @@ internal sealed class CommandLine
     public string? Script { get; set; }
     public string? Trace { get; set; }
     public string? Settings { get; set; }
+    /// <summary>Where among the arguments the value of --settings stands.</summary>
+    public int SettingsIndex { get; set; }
     public int Seed { get; set; } = Environment.TickCount;
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
@@ -37,7 +40,8 @@ internal sealed class CommandLine
         {
             string? Value()
             {
-                if (i + 1 < args.Length) return args[++i];
+                // An empty value ("--settings ''") names no file or folder.
+                if (i + 1 < args.Length && args[i + 1].Length > 0) return args[++i];
                 errors.WriteLine($"orbis: {args[i]} needs a value");
                 return null;
             }
@@ -47,7 +51,10 @@ internal sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--script": if ((c.Script = Value()) is null) return null; break;
                 case "--trace": if ((c.Trace = Value()) is null) return null; break;
-                case "--settings": if ((c.Settings = Value()) is null) return null; break;
+                case "--settings":
+                    if ((c.Settings = Value()) is null) return null;
+                    c.SettingsIndex = i;
+                    break;
                 case "--seed":
                     if (Value() is not { } s) return null;
                     if (!int.TryParse(s, out var seed)) { errors.WriteLine($"orbis: --seed needs a whole number, not '{Echo.Cut(s)}'"); return null; }
@@ -93,15 +100,13 @@ internal static class Program
     /// <summary>A script longer than this is not one a person wrote (or it is /dev/zero).</summary>
     public const int MaxScriptBytes = 16 << 20;
 
-    // Kept alive for the whole run: a registration that is collected stops listening.
-    private static readonly List<IDisposable> Signals = new();
-
     public static int Main(string[] args)
     {
         // Messages are worth a line each, never a crash: standard error on a full disk or a closed pipe is let go.
         Console.SetError(new ForgivingWriter(Console.Error));
         Console.SetOut(new ForgivingWriter(Console.Out));
         var errors = Console.Error;
+        Stopping.Listen();
         var cl = CommandLine.Parse(args, errors);
         if (cl is null)
         {
@@ -152,31 +157,37 @@ internal static class Program
 
         // Headless runs never touch the user's own settings unless told where to keep them.
         string settingsPath;
-        string? temporarySettings = null;
+        TemporaryFolder? temporarySettings = null;
         if (cl.Settings is not null)
         {
-            if (FileKind.Of(cl.Settings) is not (PathKind.Directory or PathKind.Missing))
+            var folder = RawPath.Argument(cl.Settings, cl.SettingsIndex, args.Length);
+            if (FileKind.Of(folder) is not (PathKind.Directory or PathKind.Missing))
             {
                 errors.WriteLine($"orbis: --settings {Echo.Cut(cl.Settings)}: not a directory");
                 return 2;
             }
-            settingsPath = Path.Combine(Path.GetFullPath(cl.Settings), "settings.json");
+            settingsPath = Path.Combine(Path.GetFullPath(folder), "settings.json");
         }
         else if (cl.Headless && !HasConfigHome(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME")))
         {
-            temporarySettings = Directory.CreateTempSubdirectory("orbis-headless-").FullName;
-            settingsPath = Path.Combine(temporarySettings, "settings.json");
-            // A run without a script goes on until interrupted: the folder goes with it.
-            var folder = temporarySettings;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveFolder(folder);
-            foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
-                Signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, _ => RemoveFolder(folder)));
+            temporarySettings = TemporaryFolder.Create("orbis-headless-");
+            settingsPath = Path.Combine(temporarySettings.Path, "settings.json");
         }
-        else settingsPath = SettingsStore.DefaultPath();
+        else if (SettingsStore.DefaultPath(RawPath.Environment, RawPath.AccountHome) is { } found) settingsPath = found;
+        else
+        {
+            // No home to keep them in (HOME unset or relative, and the account's home missing): never the working folder.
+            temporarySettings = TemporaryFolder.Create("orbis-settings-");
+            settingsPath = Path.Combine(temporarySettings.Path, "settings.json");
+            errors.WriteLine($"orbis: no home folder to keep the settings in (HOME is not an absolute path and the account has no home folder); they are kept in {temporarySettings.Path} until the app closes");
+        }
 
         try
         {
-            var settings = new SettingsStore(settingsPath);
+            var settings = new SettingsStore(settingsPath, shownAs: RawPath.Shown(settingsPath));
+            // A signal from now on ends the run after the save in progress, if any; the folder made for this run goes with it.
+            Stopping.Before(settings.Close);
+            if (temporarySettings is not null) Stopping.Before(temporarySettings.Remove);
             // A headless run takes its language, its clock (ORBIS_NOW, else the time it starts)
             // and its time zone (TZ, else the system's) from the environment, once.
             ISystemServices system = cl.Headless
@@ -220,6 +231,11 @@ internal static class Program
                     failures = DesktopHost.Run(Make, script, cl);
                 }
             }
+            catch (UnusableContentException e)
+            {
+                errors.WriteLine("orbis: " + e.Message);
+                return 2;
+            }
             finally
             {
                 try
@@ -227,7 +243,7 @@ internal static class Program
                     trace?.Flush();
                     if (cl.Trace != "-") trace?.Dispose();
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
                     // Said already when the writer failed.
                 }
@@ -237,19 +253,7 @@ internal static class Program
         }
         finally
         {
-            if (temporarySettings is not null) RemoveFolder(temporarySettings);
-        }
-    }
-
-    private static void RemoveFolder(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left in the temporary folder; nothing of the user's is in it.
+            temporarySettings?.Remove();
         }
     }
 
@@ -285,7 +289,99 @@ internal static class Program
     };
 }
 
-/// <summary>Passes text on to another writer and drops it when that writer fails (a full disk, a closed pipe).</summary>
+/// <summary>Content the window cannot do without (the fonts) cannot be used: the run ends with exit code 2.</summary>
+internal sealed class UnusableContentException(string message) : Exception(message);
+
+/// <summary>
+/// The run stopped by a signal (Ctrl+C, kill, a closed terminal: SIGINT, SIGTERM, SIGHUP) ends
+/// the way it ends by itself: what was asked to be done before is done (the settings store
+/// closed, so a save in progress ends and none follows; the run's temporary settings folder
+/// removed), then the process exits with 128 and the signal's number, the runtime leaving none
+/// of its own files behind (a process killed by the signal's default action does).
+/// </summary>
+internal static class Stopping
+{
+    // Kept alive for the whole run: a registration that is collected stops listening.
+    private static readonly List<IDisposable> Registrations = new();
+    private static readonly List<Action> Steps = new();
+
+    public static void Listen()
+    {
+        foreach (var (signal, number) in new[] { (PosixSignal.SIGINT, 2), (PosixSignal.SIGTERM, 15), (PosixSignal.SIGHUP, 1) })
+        {
+            try
+            {
+                Registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    Stop(128 + number);
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // The signal's own default then.
+            }
+        }
+    }
+
+    /// <summary>Something to do before the process exits on a signal, in the order asked.</summary>
+    public static void Before(Action step)
+    {
+        lock (Steps) Steps.Add(step);
+    }
+
+    private static void Stop(int exitCode)
+    {
+        Action[] steps;
+        lock (Steps) steps = Steps.ToArray();
+        foreach (var step in steps) step();
+        Environment.Exit(exitCode);
+    }
+}
+
+/// <summary>
+/// A settings folder of one run alone, in the temporary folder, removed when the run ends in
+/// any way but SIGKILL: at its end, at the process's exit, and on a signal (see <see cref="Stopping"/>).
+/// </summary>
+internal sealed class TemporaryFolder
+{
+    private readonly object _gate = new();
+    private bool _removed;
+
+    private TemporaryFolder(string path) => Path = path;
+
+    public string Path { get; }
+
+    public static TemporaryFolder Create(string prefix)
+    {
+        var folder = new TemporaryFolder(Directory.CreateTempSubdirectory(prefix).FullName);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Remove();
+        return folder;
+    }
+
+    public void Remove()
+    {
+        lock (_gate)
+        {
+            if (_removed) return;
+            _removed = true;
+            try
+            {
+                if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left in the temporary folder; nothing of the user's is in it.
+            }
+        }
+    }
+}
+
+/// <summary>
+/// Passes text on to another writer and drops it, from then on, when that writer fails: a full
+/// disk, a closed pipe, a standard output or error closed before the app started (writing to it
+/// fails as "access denied").
+/// </summary>
 internal sealed class ForgivingWriter : TextWriter
 {
     private readonly TextWriter _inner;
@@ -310,7 +406,7 @@ internal sealed class ForgivingWriter : TextWriter
         {
             write();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
         {
             _failed = true;
         }

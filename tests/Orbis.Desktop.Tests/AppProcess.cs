@@ -34,11 +34,7 @@ internal static class AppProcess
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         var done = p.WaitForExit(limit);
-        if (!done)
-        {
-            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            p.WaitForExit(5000);
-        }
+        if (!done) End(p);
         else p.WaitForExit();
         lock (output) lock (errors)
             return new Result(done ? p.ExitCode : -1, output.ToString(), errors.ToString(), !done);
@@ -88,17 +84,32 @@ internal static class AppProcess
     public static void Stop(Process? p)
     {
         if (p is null) return;
+        End(p);
+        p.Dispose();
+    }
+
+    /// <summary>
+    /// Ends a process as a person or a service manager would, with SIGTERM, so that it cleans up
+    /// after itself (the app its settings folder and the runtime's files, a server its socket),
+    /// and kills what is left of it only when it has not ended within ten seconds.
+    /// </summary>
+    public static void End(Process p)
+    {
         try
         {
-            if (!p.HasExited)
+            if (p.HasExited) return;
+            if (kill(p.Id, 15) != 0 || !p.WaitForExit(10_000))
             {
                 p.Kill(entireProcessTree: true);
                 p.WaitForExit(5000);
             }
+            else p.WaitForExit();
         }
         catch (InvalidOperationException) { }
-        p.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6", EntryPoint = "kill", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public static string? FindProgram(string name)
     {
@@ -149,7 +160,7 @@ public sealed class DisplayFixture : IDisposable
         };
         foreach (var a in new[]
         {
-            "-c", "\"$0\" -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp </dev/null & read -r _; kill $! 2>/dev/null", xvfb,
+            "-c", "\"$0\" -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp </dev/null & read -r _; kill $! 2>/dev/null; wait $!", xvfb,
         }) psi.ArgumentList.Add(a);
         var server = System.Diagnostics.Process.Start(psi);
         if (server is null)
@@ -181,5 +192,16 @@ public sealed class DisplayFixture : IDisposable
     /// <summary>Why there is no display, when there is none.</summary>
     public string? Problem { get; }
 
-    public void Dispose() => AppProcess.Stop(_server);
+    /// <summary>Stops Xvfb with SIGTERM (closing the shell's input) and waits, so it removes its socket and lock file.</summary>
+    public void Dispose()
+    {
+        if (_server is null) return;
+        try
+        {
+            _server.StandardInput.Close();
+            _server.WaitForExit(10_000);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException) { }
+        AppProcess.Stop(_server);
+    }
 }

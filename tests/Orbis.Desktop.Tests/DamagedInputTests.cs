@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orbis.Desktop.Graphics;
+using Orbis.Desktop.Text;
 
 [assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
 
@@ -54,7 +55,11 @@ public sealed class DamagedInputTests : IDisposable
     [InlineData("settings are /dev/full", 0, "is not a regular file")]
     [InlineData("settings are a FIFO", 0, "is not a regular file")]
     [InlineData("settings are read-only", 0, "is read-only")]
-    public void The_app_runs_on_or_ends_with_one_clear_line(string what, int exitCode, string message)
+    [InlineData("an empty --settings value", 2, "--settings needs a value")]
+    [InlineData("an empty --trace value", 2, "--trace needs a value")]
+    [InlineData("script saved with a byte-order mark", 0, null)]
+    [InlineData("a dead copy's temporary file beside the settings", 0, null)]
+    public void The_app_runs_on_or_ends_with_one_clear_line(string what, int exitCode, string? message)
     {
         Directory.CreateDirectory(Config);
         var args = new List<string> { "--script", Script(ChooseSpanish) };
@@ -74,33 +79,103 @@ public sealed class DamagedInputTests : IDisposable
                 File.WriteAllText(SettingsFile, "{\"lingua\": 2}\n");
                 File.SetUnixFileMode(SettingsFile, UnixFileMode.UserRead);
                 break;
+            case "an empty --settings value": args.AddRange(new[] { "--settings", "" }); break;
+            case "an empty --trace value": args.AddRange(new[] { "--trace", "" }); break;
+            case "script saved with a byte-order mark": args[1] = Script("\uFEFF" + ChooseSpanish); break;
+            case "a dead copy's temporary file beside the settings":
+                // What a copy killed while saving leaves: its own temporary file, named with its process id.
+                using (var dead = System.Diagnostics.Process.Start("true")!)
+                {
+                    dead.WaitForExit();
+                    File.WriteAllText($"{SettingsFile}.{dead.Id}.{Guid.NewGuid():N}.tmp", "{\"lingua\": 1");
+                }
+                break;
         }
 
         var run = Run(args.ToArray());
         Assert.False(run.TimedOut, $"{what}: the app did not end within 60 s:\n{Cut(run.Messages)}");
         Assert.True(run.ExitCode == exitCode, $"{what}: exit code {run.ExitCode}, not {exitCode}:\n{Cut(run.Messages)}");
         var lines = run.Messages.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines, l => l.Contains(message, StringComparison.Ordinal));
+        if (message is null) Assert.True(lines.Length == 0, $"{what}: {Cut(run.Messages)}");
+        else Assert.Single(lines, l => l.Contains(message, StringComparison.Ordinal));
+        if (exitCode == 2 && what.StartsWith("an empty", StringComparison.Ordinal)) Assert.Contains(lines, l => l.StartsWith("usage: orbis", StringComparison.Ordinal));
         Assert.True(run.Messages.Length < 2000, $"{what}: {run.Messages.Length} characters on standard error");
 
-        if (what.StartsWith("settings", StringComparison.Ordinal))
+        if (what.StartsWith("settings", StringComparison.Ordinal) || what.Contains("dead copy", StringComparison.Ordinal))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
             var expected = what == "settings are read-only" ? 2 : 3;
             Assert.Equal(expected, doc.RootElement.GetProperty("lingua").GetInt32());
+            Assert.Empty(Directory.GetFiles(Config, "*.tmp"));
         }
     }
 
     [Theory]
-    [InlineData("--help", 0)]
-    [InlineData("--bogus", 2)]
-    [InlineData("--trace -", 3)]
-    public void Output_and_messages_to_a_full_disk_end_with_the_exit_code_not_a_crash(string option, int exitCode)
+    [InlineData("--help", 0, ">/dev/full 2>/dev/full")]
+    [InlineData("--bogus", 2, ">/dev/full 2>/dev/full")]
+    [InlineData("--trace -", 3, ">/dev/full 2>/dev/full")]
+    // Standard output or error closed, as some launchers start programs.
+    [InlineData("", 1, "2>&-")]
+    [InlineData("--bogus", 2, "2>&-")]
+    [InlineData("--help", 0, ">&-")]
+    [InlineData("--trace -", 3, ">&-")]
+    [InlineData("--trace -", 3, ">&- 2>&-")]
+    public void Output_and_messages_to_a_full_disk_or_a_closed_stream_end_with_the_exit_code_not_a_crash(string option, int exitCode, string redirect)
     {
         var script = Script("tap nada\nwait 5\n");
-        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"exec dotnet '{AppProcess.AppDll}' --headless --script '{script}' {option} >/dev/full 2>/dev/full" },
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"exec dotnet '{AppProcess.AppDll}' --headless --script '{script}' {option} {redirect}" },
             Environment(), TimeSpan.FromSeconds(60), _dir);
         Assert.Equal(exitCode, run.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("HUP", 1)]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    public void A_signal_ends_a_headless_run_while_it_saves_and_leaves_nothing_behind(string signal, int number)
+    {
+        // The options flipped every frame: a save is under way whenever the signal comes.
+        var steps = new System.Text.StringBuilder("wait 6\nclick abriropcoes\nwait 0.5\n");
+        for (var i = 0; i < 20000; i++) steps.Append("tap switchmusica\nframes 1\n");
+        var tmp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        var env = Environment();
+        env["XDG_CONFIG_HOME"] = null;
+        env["TMPDIR"] = tmp;
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = _dir };
+        foreach (var a in new[] { AppProcess.AppDll, "--headless", "--script", Script(steps.ToString()) }) psi.ArgumentList.Add(a);
+        AppProcess.SetEnvironment(psi, env);
+        using var app = System.Diagnostics.Process.Start(psi)!;
+        app.BeginErrorReadLine();
+        app.BeginOutputReadLine();
+        try
+        {
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until && !Directory.EnumerateFiles(tmp, "settings.json", SearchOption.AllDirectories).Any()) Thread.Sleep(20);
+            Assert.True(Directory.EnumerateDirectories(tmp, "orbis-headless-*").Any(), "the run made no settings folder of its own");
+            Thread.Sleep(200);
+            using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!) kill.WaitForExit();
+            Assert.True(app.WaitForExit(30_000), $"SIG{signal} did not end the run");
+            Assert.Equal(128 + number, app.ExitCode);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(tmp));
+        }
+        finally
+        {
+            AppProcess.Stop(app);
+        }
+    }
+
+    [Fact]
+    public void A_config_folder_whose_name_is_not_utf8_is_used_as_it_is_named()
+    {
+        // XDG_CONFIG_HOME ends in the Latin-1 byte 0xE9 ("é"), not a UTF-8 character. The folder
+        // is removed by its bytes too: a path string cannot name it.
+        using var removal = new Removal($"rm -rf \"$(printf '{_dir}/configura\\351')\"");
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"XDG_CONFIG_HOME=\"$(printf '{_dir}/configura\\351')\" exec dotnet '{AppProcess.AppDll}' --headless --script '{Script(ChooseSpanish)}'" },
+            Environment(), TimeSpan.FromSeconds(60), _dir);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{Cut(run.Messages)}");
+        var check = AppProcess.Run("/bin/sh", new[] { "-c", $"grep -q '\"lingua\": 3' \"$(printf '{_dir}/configura\\351/orbis/settings.json')\" && ! ls -d {_dir}/configura?* | grep -q \"$(printf '\\357\\277\\275')\"" },
+            new Dictionary<string, string?>(), TimeSpan.FromSeconds(10));
+        Assert.True(check.ExitCode == 0, "the settings are not in the folder named by XDG_CONFIG_HOME's own bytes:\n" + string.Join("\n", Directory.GetFileSystemEntries(_dir)));
     }
 
     [Fact]
@@ -159,6 +234,186 @@ public sealed class DamagedInputTests : IDisposable
         Assert.Contains(said, s => s.Contains(svg, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Pictures that refer to what lies outside them: on a web server of the test's own (PORT), in
+    /// a red picture beside them (DIR). Each is drawn as the file itself holds it (green), without a
+    /// connection, without the red, and said once.
+    /// </summary>
+    public static TheoryData<string, string> ReferringPictures => new()
+    {
+        { "image over http", "<image xlink:href='http://127.0.0.1:PORT/a.png' width='10' height='10'/>" },
+        { "use over http", "<use xlink:href='http://127.0.0.1:PORT/a.svg#r'/>" },
+        { "image by SVG 2 href", "<image href='http://127.0.0.1:PORT/b.png' width='10' height='10'/>" },
+        { "image from a file", "<image xlink:href='file://DIR/red.png' width='10' height='10'/>" },
+        { "image by a relative path", "<image xlink:href='red.png' width='10' height='10'/>" },
+        { "use from a file", "<use xlink:href='file://DIR/red.svg#r'/>" },
+        { "use by a relative path", "<use xlink:href='red.svg#r'/>" },
+        { "fill from a server", "<rect width='10' height='10' fill='url(http://127.0.0.1:PORT/g.svg#g)'/>" },
+        { "filter image from a server", "<filter id='f'><feImage xlink:href='http://127.0.0.1:PORT/f.png'/></filter><rect width='10' height='10' filter='url(#f)'/>" },
+        { "style sheet import", "<style>@import url(http://127.0.0.1:PORT/s.css);</style>" },
+        { "font from a server", "<style>@font-face { font-family: x; src: url(http://127.0.0.1:PORT/f.ttf); }</style><text font-family='x' y='5'>a</text>" },
+        { "embedded SVG", "<image xlink:href='data:image/svg+xml;base64,PHN2ZyB4bWxucz0iaHR0cDovL3d3dy53My5vcmcvMjAwMC9zdmciLz4=' width='10' height='10'/>" },
+        { "reference set by an animation", "<use id='u' xlink:href='#none'><set attributeName='xlink:href' to='http://127.0.0.1:PORT/s.svg#r' begin='0s'/></use>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReferringPictures))]
+    public void A_picture_reaches_neither_the_network_nor_a_file_outside_it(string what, string reference)
+    {
+        using var server = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        server.Start();
+        var connections = 0;
+        var accepting = new Thread(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    using var client = server.AcceptTcpClient();
+                    Interlocked.Increment(ref connections);
+                }
+            }
+            catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException or InvalidOperationException) { }
+        }) { IsBackground = true };
+        accepting.Start();
+        var port = ((System.Net.IPEndPoint)server.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using (var red = new SkiaSharp.SKBitmap(4, 4))
+        {
+            red.Erase(SkiaSharp.SKColors.Red);
+            using var png = red.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(Path.Combine(_dir, "red.png"), png.ToArray());
+        }
+        File.WriteAllText(Path.Combine(_dir, "red.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect id='r' width='10' height='10' fill='red'/></svg>");
+        var picture = Path.Combine(_dir, "picture.svg");
+        File.WriteAllText(picture, "<svg xmlns='http://www.w3.org/2000/svg' xmlns:xlink='http://www.w3.org/1999/xlink' width='10' height='10' viewBox='0 0 10 10'>"
+            + "<rect width='10' height='10' fill='#00ff00'/>" + reference.Replace("PORT", port).Replace("DIR", _dir) + "</svg>");
+
+        var said = new List<string>();
+        var sockets = Sockets();
+        using (var pictures = new PictureRasterizer { Report = said.Add })
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                using var bitmap = pictures.Rasterize(picture, 10, 10);
+                Assert.NotNull(bitmap);
+                Assert.Equal(new SkiaSharp.SKColor(0, 255, 0), bitmap.GetPixel(5, 5));
+            }
+        }
+        var opened = Sockets().Except(sockets).ToList();
+        Thread.Sleep(100);
+        server.Stop();
+        accepting.Join(TimeSpan.FromSeconds(5));
+        Assert.True(connections == 0, $"{what}: {connections} connections to the test's server");
+        Assert.True(opened.Count == 0, $"{what}: sockets opened: {string.Join(", ", opened)}");
+        Assert.True(said.Count == 1 && said[0].Contains("left out", StringComparison.Ordinal), $"{what}: {string.Join("\n", said)}");
+    }
+
+    /// <summary>Pictures the library cannot be trusted with: refused, said once, not drawn; the app goes on.</summary>
+    public static TheoryData<string, string> RefusedPictures()
+    {
+        var bomb = new System.Text.StringBuilder("<defs><rect id='l0' width='1' height='1'/>");
+        for (var i = 1; i <= 6; i++)
+            bomb.Append($"<g id='l{i}'>").Append(string.Concat(Enumerable.Repeat($"<use xlink:href='#l{i - 1}'/>", 10))).Append("</g>");
+        bomb.Append("</defs><use xlink:href='#l6'/>");
+        return new()
+        {
+            { string.Concat(Enumerable.Repeat("<g>", 10_000)) + "<rect width='5' height='5'/>" + string.Concat(Enumerable.Repeat("</g>", 10_000)), "nested more than 100 deep" },
+            { bomb.ToString(), "would draw more than 50000 elements" },
+            { "DOCTYPE", "undeclared entity" },
+            { "FIFO", "is not a regular file" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedPictures))]
+    public void A_picture_nested_too_deep_spelling_out_too_much_or_taking_in_a_file_is_refused(string body, string problem)
+    {
+        File.WriteAllText(Path.Combine(_dir, "secret.txt"), "secret");
+        var picture = Path.Combine(_dir, "picture.svg");
+        var svg = "<svg xmlns='http://www.w3.org/2000/svg' xmlns:xlink='http://www.w3.org/1999/xlink' width='10' height='10'>" + body + "</svg>";
+        if (body == "DOCTYPE")
+            svg = $"<!DOCTYPE svg [<!ENTITY secret SYSTEM 'file://{_dir}/secret.txt'>]><svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><text y='5'>&secret;</text></svg>";
+        if (body == "FIFO")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", picture)!;
+            mkfifo.WaitForExit();
+        }
+        else File.WriteAllText(picture, svg);
+        var said = new List<string>();
+        using var pictures = new PictureRasterizer { Report = said.Add };
+        for (var i = 0; i < 3; i++) Assert.Null(pictures.Rasterize(picture, 64, 64));
+        Assert.True(said.Count == 1 && said[0].Contains(problem, StringComparison.Ordinal), string.Join("\n", said));
+    }
+
+    [Theory]
+    [InlineData("NotoSansThai-Regular.ttf", "half", "ประเทศไทย")]
+    [InlineData("NotoSansArabic-Regular.ttf", "empty", "مصر")]
+    [InlineData("NotoSansDevanagari-Regular.ttf", "FIFO", "भारत")]
+    [InlineData("NotoSans-Regular.ttf", "half", "Brasil")]
+    [InlineData("NotoSans-Bold.ttf", "empty", "Brasil")]
+    public void A_damaged_font_is_named_once_and_the_other_fonts_draw(string font, string damage, string text)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "fonts")).FullName;
+        foreach (var f in Directory.GetFiles(Repo.Fonts)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+        var damaged = Path.Combine(folder, font);
+        var bytes = File.ReadAllBytes(damaged);
+        File.Delete(damaged);
+        if (damage == "FIFO")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", damaged)!;
+            mkfifo.WaitForExit();
+        }
+        else File.WriteAllBytes(damaged, damage == "half" ? bytes[..(bytes.Length / 2)] : Array.Empty<byte>());
+
+        var said = new List<string>();
+        using var fonts = FontSet.Load(folder, said.Add);
+        Assert.True(said.Count == 1 && said[0].Contains(damaged, StringComparison.Ordinal), string.Join("\n", said));
+        Assert.DoesNotContain(fonts.All, f => f.Path == damaged);
+        // Latin text still draws; the damaged font's own script shows as a character no font has.
+        using var renderer = new TextRenderer(fonts);
+        foreach (var bold in new[] { false, true })
+        {
+            using var latin = renderer.Rasterize(renderer.Layout("Orbis " + text, 32, bold, Orbis.Platform.TextAlign.Left, 0, 0), bold, shadow: false);
+            Assert.True(TextRenderingTests.Ink(latin, 0, latin.Width) > 100, "nothing drawn");
+        }
+        var glyphs = renderer.Layout(text, 32, false, Orbis.Platform.TextAlign.Left, 0, 0).Runs.SelectMany(r => r.Run.Glyphs).ToList();
+        if (font.StartsWith("NotoSans-", StringComparison.Ordinal)) Assert.DoesNotContain((ushort)0, glyphs);
+        else Assert.Contains((ushort)0, glyphs);
+    }
+
+    [Fact]
+    public void Without_a_usable_regular_or_bold_font_the_fonts_cannot_be_loaded()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "fonts")).FullName;
+        foreach (var f in Directory.GetFiles(Repo.Fonts)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+        File.WriteAllBytes(Path.Combine(folder, FontSet.RegularFile), new byte[100]);
+        File.WriteAllBytes(Path.Combine(folder, FontSet.BoldFile), new byte[100]);
+        var said = new List<string>();
+        var e = Assert.Throws<InvalidDataException>(() => FontSet.Load(folder, said.Add));
+        Assert.Contains("neither", e.Message);
+        Assert.Equal(2, said.Count);
+    }
+
+    /// <summary>The sockets this process holds open, by their inode ("socket:[123]").</summary>
+    private static HashSet<string> Sockets()
+    {
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var fd in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+        {
+            try
+            {
+                if (new FileInfo(fd).LinkTarget is { } target && target.StartsWith("socket:", StringComparison.Ordinal)) set.Add(target);
+            }
+            catch (IOException) { } // closed while listed
+        }
+        return set;
+    }
+
+    private sealed class Removal(string command) : IDisposable
+    {
+        public void Dispose() => AppProcess.Run("/bin/sh", new[] { "-c", command }, new Dictionary<string, string?>(), TimeSpan.FromSeconds(10));
+    }
+
     private static string Cut(string s) => s.Length <= 3000 ? s : s[..3000] + "…";
 }
 
@@ -171,31 +426,25 @@ public sealed class DamagedWindowInputTests
     public DamagedWindowInputTests(DisplayFixture display) => _display = display;
 
     [WindowFact]
-    public void A_broken_picture_and_a_broken_texture_are_named_once_and_the_window_goes_on()
+    public void A_broken_picture_a_broken_texture_and_a_broken_font_are_named_once_and_the_window_goes_on()
     {
         Assert.True(_display.Display is not null, _display.Problem);
         var dir = Directory.CreateTempSubdirectory("orbis-pictures-");
         try
         {
-            // A content folder of links to the real one, with a picture and a texture damaged.
-            var content = Path.Combine(dir.FullName, "content");
-            Directory.CreateDirectory(content);
-            foreach (var entry in Directory.EnumerateFileSystemEntries(Repo.Content))
-            {
-                var name = Path.GetFileName(entry);
-                if (name is "sprites" or "materials")
-                {
-                    Directory.CreateDirectory(Path.Combine(content, name));
-                    foreach (var f in Directory.EnumerateFiles(entry)) File.CreateSymbolicLink(Path.Combine(content, name, Path.GetFileName(f)), f);
-                }
-                else Directory.CreateSymbolicLink(Path.Combine(content, name), entry);
-            }
+            // A content folder of links to the real one, with a picture, a texture and a font damaged.
+            var content = Repo.LinkedContent(dir.FullName, "sprites", "materials", "fonts");
             var picture = Path.Combine(content, "sprites", "icone_ceu.svg");
             var texture = Path.Combine(content, "materials", "terrareal.png");
             File.Delete(picture);
             File.WriteAllText(picture, "<svg xmlns=\"http://www.w3.org/2000/svg\"><g");
             File.Delete(texture);
             File.WriteAllBytes(texture, new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 });
+            // Half of the font that draws only Thai: the window stays, the other fonts draw.
+            var font = Path.Combine(content, "fonts", "NotoSansThai-Regular.ttf");
+            var fontBytes = File.ReadAllBytes(font);
+            File.Delete(font);
+            File.WriteAllBytes(font, fontBytes[..(fontBytes.Length / 2)]);
 
             var script = Path.Combine(dir.FullName, "s.txt");
             File.WriteAllText(script, "wait 6\nclick tela1\nwait 3\nquit\n");
@@ -206,6 +455,7 @@ public sealed class DamagedWindowInputTests
             var lines = run.Messages.Split('\n');
             Assert.Single(lines, l => l.Contains($"picture {picture} cannot be drawn", StringComparison.Ordinal));
             Assert.Single(lines, l => l.Contains($"texture {texture} cannot be decoded", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains($"font {font} cannot be used", StringComparison.Ordinal));
         }
         finally
         {

@@ -10,8 +10,9 @@ public sealed class FontCoverageTests
     public static TheoryData<string> Catalogues()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Path.Combine(Repo.Content, "text"), "*.yaml").OrderBy(f => f, StringComparer.Ordinal))
-            data.Add(Path.GetFileName(f));
+        var text = Path.Combine(Repo.Content, "text");
+        foreach (var f in Directory.GetFiles(text, "*.yaml", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+            data.Add(Path.GetRelativePath(text, f).Replace('\\', '/'));
         return data;
     }
 

@@ -111,11 +111,8 @@ public sealed class MouseTests
         }
         finally
         {
-            if (app is { HasExited: false })
-            {
-                try { app.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                app.WaitForExit(5000);
-            }
+            // Closed as a person closes it (SIGTERM), so it leaves none of its files behind.
+            if (app is not null) AppProcess.End(app);
             app?.Dispose();
             dir.Delete(recursive: true);
         }

@@ -8,7 +8,7 @@ public sealed class TextRenderingTests
 {
     public static readonly string[] CountryNames =
     {
-        "China (中国)", "India (भारत)", "United States (U.S.A)", "Pakistan ( پاکستان)", "Nigéria (Nigeria)",
+        "China (中国)", "India (भारत)", "United States (U.S.A)", "Pakistan ( پاکستان)", "Nigeria (Nigeria)",
         "Indonesia (Indonesia)", "Brazil (Brasil)", "Russia (Росси́я)", "Japan (日本)", "Bangladesh (বাংলাদেশ)",
         "Argentina (Argentina)", "Australia (Australia)", "Canada (Canada)", "Mexico (México)", "Egypt (مصر)",
         "Ethiopia (ኢትዮጵያ)", "Philippines (Pilipinas)", "Saudi Arabia (السعودية)", "Vietnam (Việt Nam)",
@@ -157,9 +157,9 @@ public sealed class TextRenderingTests
                 canvas.DrawImage(img, 10 + (i / 15) * 700, (i % 15) * rowH, SKSamplingOptions.Default);
             }
         }
-        var path = Path.Combine(Path.GetTempPath(), "orbis-country-names.png");
-        using (var f = File.Create(path)) sheet.Encode(f, SKEncodedImageFormat.Png, 100);
-        Assert.True(new FileInfo(path).Length > 10_000);
+        using var png = new MemoryStream();
+        sheet.Encode(png, SKEncodedImageFormat.Png, 100);
+        Assert.True(png.Length > 10_000);
     }
 
     internal static int Ink(SKBitmap b, int x0, int x1)

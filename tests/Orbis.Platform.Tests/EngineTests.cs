@@ -175,4 +175,32 @@ public class EngineTests
         Assert.Contains("no controller has an action 'nothing'", e.Message);
         Assert.Contains("no component type 'Nonexistent'", e.Message);
     }
+
+    [Fact]
+    public void An_object_made_in_code_and_given_a_parent_is_drawn_with_its_parents_family()
+    {
+        using var w = new TestWorld("a", ("a", """
+            objects:
+              - name: cartao
+                size: [100, 100]
+                children:
+                  - { name: icone, size: [50, 50] }
+              - { name: painel, size: [400, 400], Shape: { blocksTaps: true } }
+            """));
+        var (engine, host) = w.Start();
+        host.Frame();
+        var card = engine.Find("cartao")!;
+        var badge = engine.CreateObject("selo");
+        badge.SetParent(card);
+        var mark = engine.CreateObject("marca");
+        mark.SetParent(badge);
+        Assert.Equal(new[] { "cartao", "icone", "selo", "marca", "painel" }, engine.Screens.Objects.Select(o => o.Name));
+        // The panel made after the card still covers the badge, as it covers the card.
+        badge.Transform.Size = new System.Numerics.Vector2(20, 20);
+        badge.AddComponent<Recorder>();
+        Assert.Equal("painel", engine.HitTest(new System.Numerics.Vector2(0, 0))?.Name);
+        // Moved to another parent, with its own child.
+        badge.SetParent(engine.Find("painel"));
+        Assert.Equal(new[] { "cartao", "icone", "painel", "selo", "marca" }, engine.Screens.Objects.Select(o => o.Name));
+    }
 }

@@ -103,7 +103,17 @@ public class PrototypeTests
         { "prototypes: { p: { name: \"custa $ 3\" } }\nobjects: [ { use: p } ]", "names no parameter (write $$ for a dollar sign)" },
         { "prototypes: { p: { name: a, children: [ { use: p } ] } }\nobjects: [ { use: p } ]", "more than 16 deep" },
         { "prototypes: [ a ]\nobjects: []", "'prototypes' must map names to objects" },
+        { Multiplying(), "the prototypes make more than 20000 objects" },
     };
+
+    /// <summary>Each prototype holds ten of the one before: a hundred thousand objects from seven lines.</summary>
+    private static string Multiplying()
+    {
+        var sb = new System.Text.StringBuilder("prototypes:\n  p0: { name: x }\n");
+        for (var k = 1; k <= 5; k++)
+            sb.Append($"  p{k}: {{ name: x, children: [{string.Join(", ", Enumerable.Repeat($"{{ use: p{k - 1} }}", 10))}] }}\n");
+        return sb.Append("objects: [ { use: p5 } ]\n").ToString();
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

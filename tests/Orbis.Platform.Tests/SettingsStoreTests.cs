@@ -252,9 +252,35 @@ public class SettingsStoreTests : IDisposable
     [InlineData(null, "/home/ana", "/home/ana/.config/orbis/settings.json")]
     [InlineData("", "/home/ana", "/home/ana/.config/orbis/settings.json")]
     [InlineData("relative/dir", "/home/ana", "/home/ana/.config/orbis/settings.json")]
-    public void The_file_lives_under_the_xdg_config_folder(string? xdg, string home, string expected)
+    // No usable HOME: the account's home from the system when it exists, else none (never the working folder).
+    [InlineData(null, null, "/tmp/.config/orbis/settings.json", "/tmp")]
+    [InlineData(null, "ana", "/tmp/.config/orbis/settings.json", "/tmp")]
+    [InlineData("", "", "/tmp/.config/orbis/settings.json", "/tmp")]
+    [InlineData(null, null, null, "/nonexistent/orbis-home")]
+    [InlineData(null, "ana", null, "ana")]
+    [InlineData(null, null, null, null)]
+    public void The_file_lives_under_the_xdg_config_folder(string? xdg, string? home, string? expected, string? account = "/unused")
     {
-        var path = SettingsStore.DefaultPath(k => k switch { "XDG_CONFIG_HOME" => xdg, "HOME" => home, _ => null });
+        var path = SettingsStore.DefaultPath(k => k switch { "XDG_CONFIG_HOME" => xdg, "HOME" => home, _ => null }, () => account);
         Assert.Equal(expected, path);
+    }
+
+    [Fact]
+    public void A_save_removes_the_temporary_files_of_copies_no_longer_running_and_keeps_the_others()
+    {
+        using var dead = System.Diagnostics.Process.Start("true")!;
+        dead.WaitForExit();
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        string Temporary(object pid) => Path.Combine(folder, $"settings.json.{pid}.{Guid.NewGuid():N}.tmp");
+        var stale = new[] { Temporary(dead.Id), Temporary(dead.Id) };
+        var kept = new[] { Temporary(1), Temporary(Environment.ProcessId), Path.Combine(folder, "settings.json.notes.tmp"), Path.Combine(folder, "other.1.tmp") };
+        foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "{\"lingua\": 1");
+
+        Open().SetInt("lingua", 2);
+
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        Assert.Empty(_warnings);
     }
 }

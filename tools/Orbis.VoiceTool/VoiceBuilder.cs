@@ -297,8 +297,8 @@ internal sealed partial class VoiceBuilder(string voiceFolder, int jobs, bool fo
         var s = clip.Settings;
         var pause = s.Number("pause", 0);
         var sentences = pause > 0
-            ? SentenceEnd().Split(clip.Text.Trim()).Where(t => t.Any(char.IsLetterOrDigit)).ToList()
-            : [clip.Text];
+            ? SentenceEnd().Split(clip.Spoken.Trim()).Where(t => t.Any(char.IsLetterOrDigit)).ToList()
+            : [clip.Spoken];
         if (sentences.Count == 0) throw new ToolException("the text has nothing to say");
 
         var pieces = new List<string>();

@@ -23,7 +23,7 @@ wait 1
 key escape
 wait 1
 click tela2
-wait 3
+wait 12
 shot $PWD/$out/history.png
 key escape
 wait 1
@@ -43,7 +43,11 @@ key escape
 wait 1
 click tela5
 wait 2
+click tela1
+wait 3
 shot $PWD/$out/animals.png
+key escape
+wait 1
 key escape
 wait 1
 click tela6

@@ -121,6 +121,10 @@ internal sealed class PictureRasterizer : IDisposable
         canvas.Flush();
     }
 
+    /// <summary>The picture library told to resolve references within the document and embedded data only, as a second guard.</summary>
+    private static readonly global::Svg.Model.SvgParameters OwnFileOnly = new(null, null, null,
+        new global::Svg.SvgDocumentLoadOptions { ExternalResources = global::Svg.SvgExternalResourcePolicy.SameDocumentAndDataOnly });
+
     private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
 
     private SKPicture? Svg(string path)
@@ -130,7 +134,12 @@ internal sealed class PictureRasterizer : IDisposable
         picture = null;
         try
         {
-            using var svg = SKSvg.CreateFromFile(path);
+            // Only what the file itself holds is drawn: nothing it refers to is fetched or read.
+            var safe = SafeSvg.Read(path);
+            if (safe.LeftOut.Count > 0)
+                Report?.Invoke($"picture {path}: {safe.LeftOut.Count} reference{(safe.LeftOut.Count == 1 ? "" : "s")} out of the file left out ({string.Join(", ", safe.LeftOut.Take(3))})");
+            using var text = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(safe.Text));
+            using var svg = SKSvg.CreateFromStream(text, OwnFileOnly);
             if (svg.Picture is { } parsed)
             {
                 // A picture of its own, recorded from the parsed one, outlives the document.
@@ -141,7 +150,7 @@ internal sealed class PictureRasterizer : IDisposable
             }
             else Report?.Invoke($"picture {path} cannot be drawn (no picture in the SVG file)");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException or ArgumentException or InvalidOperationException or InvalidDataException)
         {
             picture = null;
             Report?.Invoke($"picture {path} cannot be drawn ({e.Message})");
@@ -155,7 +164,8 @@ internal sealed class PictureRasterizer : IDisposable
         if (_pngs.TryGetValue(path, out var bmp)) return bmp;
         try
         {
-            bmp = File.Exists(path) ? SKBitmap.Decode(path) : null;
+            // Looked at before it is opened: a FIFO would wait for a writer for ever.
+            bmp = Orbis.Platform.FileKind.Of(path) == Orbis.Platform.PathKind.Regular ? SKBitmap.Decode(path) : null;
             if (bmp is null) Report?.Invoke($"picture {path} cannot be decoded");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,13 +10,24 @@ internal sealed class FontFace : IDisposable
     private readonly HB.Face _face;
     private readonly Dictionary<int, bool> _covers = new();
 
+    /// <summary>Opens a font file; an <see cref="InvalidDataException"/> says why one cannot be used.</summary>
     public FontFace(string path)
     {
         Path = path;
         Name = System.IO.Path.GetFileNameWithoutExtension(path);
-        Typeface = SKTypeface.FromFile(path) ?? throw new InvalidDataException($"{path} is not a font Skia can read");
+        // Looked at before it is opened: a FIFO would wait for a writer for ever.
+        var kind = Orbis.Platform.FileKind.Of(path);
+        if (kind != Orbis.Platform.PathKind.Regular) throw new InvalidDataException(Orbis.Platform.FileKind.Describe(kind));
+        Typeface = SKTypeface.FromFile(path) ?? throw new InvalidDataException("it is not a font that can be read (damaged or cut short?)");
         _blob = HB.Blob.FromFile(path);
         _face = new HB.Face(_blob, 0);
+        if (_face.GlyphCount == 0)
+        {
+            _face.Dispose();
+            _blob.Dispose();
+            Typeface.Dispose();
+            throw new InvalidDataException("it holds no glyphs (damaged or cut short?)");
+        }
         UnitsPerEm = _face.UnitsPerEm;
         Shaper = new HB.Font(_face);
         // Positions come back in font units; the layout scales them to any pixel size.
@@ -93,22 +104,48 @@ internal sealed class FontSet : IDisposable
     /// <summary>Every font: regular, bold, then the fallbacks.</summary>
     public IEnumerable<FontFace> All => new[] { Regular, Bold }.Concat(Fallbacks);
 
-    /// <summary>Opens the fonts of a folder (content/fonts).</summary>
-    public static FontSet Load(string folder)
+    /// <summary>
+    /// Opens the fonts of a folder (content/fonts). A font that cannot be used (damaged, cut
+    /// short, not a file) is told once to <paramref name="report"/> and left out: the others
+    /// draw, and a character only it had shows as one no font has. Without Noto Sans regular
+    /// the bold draws for it, and the other way round; without either the text cannot be drawn
+    /// (a <see cref="FileNotFoundException"/> or an <see cref="InvalidDataException"/> says why).
+    /// </summary>
+    public static FontSet Load(string folder, Action<string>? report = null)
     {
         var regularPath = System.IO.Path.Combine(folder, RegularFile);
         var boldPath = System.IO.Path.Combine(folder, BoldFile);
-        if (!File.Exists(regularPath) || !File.Exists(boldPath))
+        if (!File.Exists(regularPath) && !File.Exists(boldPath))
             throw new FileNotFoundException($"the fonts {RegularFile} and {BoldFile} are missing from {folder} (run tools/fonts/subset.py)");
+        FontFace? Open(string path)
+        {
+            try
+            {
+                return new FontFace(path);
+            }
+            catch (InvalidDataException e)
+            {
+                report?.Invoke($"font {path} cannot be used: {e.Message}; its characters are drawn by the other fonts");
+                return null;
+            }
+        }
         var others = Directory.GetFiles(folder)
             .Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
             .Select(System.IO.Path.GetFileName)
             .Where(n => n != RegularFile && n != BoldFile)
             .OrderBy(n => Array.IndexOf(FallbackOrder, n) is var i && i < 0 ? int.MaxValue : i)
             .ThenBy(n => n, StringComparer.Ordinal)
-            .Select(n => new FontFace(System.IO.Path.Combine(folder, n!)))
+            .Select(n => Open(System.IO.Path.Combine(folder, n!)))
+            .OfType<FontFace>()
             .ToList();
-        return new FontSet(new FontFace(regularPath), new FontFace(boldPath), others);
+        var regular = File.Exists(regularPath) ? Open(regularPath) : null;
+        var bold = File.Exists(boldPath) ? Open(boldPath) : null;
+        if (regular is null && bold is null)
+        {
+            foreach (var f in others) f.Dispose();
+            throw new InvalidDataException($"neither {RegularFile} nor {BoldFile} of {folder} can be used (run tools/fonts/subset.py)");
+        }
+        return new FontSet(regular ?? bold!, bold ?? regular!, others);
     }
 
     /// <summary>The font that draws a character: the primary font when it can, else the first fallback that can.</summary>
@@ -132,6 +169,6 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in All) f.Dispose();
+        foreach (var f in All.Distinct()) f.Dispose();
     }
 }

@@ -21,6 +21,9 @@ namespace Orbis.Game;
 /// </summary>
 public sealed record AdvertSettings(bool Enabled, string AppId, string InterstitialUnit, IReadOnlyList<string> TestDevices, double LoadDelay)
 {
+    /// <summary>What is wrong with the block (an <c>enabled</c> that says neither on nor off), said once by the app; null when nothing is.</summary>
+    public string? Problem { get; init; }
+
     public const string EnvironmentSwitch = "ORBIS_ADVERTS";
 
     public static AdvertSettings Off { get; } = new(false, "", "", Array.Empty<string>(), LocalAdvertService.DefaultLoadDelay);
@@ -33,21 +36,20 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
         {
             if (File.Exists(path))
             {
-                var stream = new YamlStream();
-                using (var reader = File.OpenText(path)) stream.Load(reader);
+                var stream = ContentYaml.Load(ContentFile.ReadText(path));
                 if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root
                     && root.Children.TryGetValue(new YamlScalarNode("adverts"), out var node) && node is YamlMappingNode block)
-                    settings = FromBlock(block);
+                    settings = FromBlock(block, path);
             }
         }
-        catch (Exception e) when (e is YamlException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is YamlException or IOException)
         {
             // A damaged app.yaml is reported where the app reads it; adverts stay off.
         }
         return Switch(env(EnvironmentSwitch)) is { } on ? settings with { Enabled = on } : settings;
     }
 
-    private static AdvertSettings FromBlock(YamlMappingNode block)
+    private static AdvertSettings FromBlock(YamlMappingNode block, string path)
     {
         string Text(string key) => block.Children.TryGetValue(new YamlScalarNode(key), out var v) && v is YamlScalarNode s ? (s.Value ?? "").Trim() : "";
         var devices = block.Children.TryGetValue(new YamlScalarNode("testDevices"), out var d) && d is YamlSequenceNode list
@@ -57,9 +59,27 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
                     && seconds >= 0 && double.IsFinite(seconds)
             ? seconds
             : LocalAdvertService.DefaultLoadDelay;
-        // No "enabled" key means on; a value that says neither on nor off keeps adverts off.
-        var enabled = Text("enabled") is "" ? true : Switch(Text("enabled")) ?? false;
-        return new AdvertSettings(enabled, Text("appId"), Text("interstitial"), devices, delay);
+        // No "enabled" key means on; a value that says neither on nor off (an empty one, a list,
+        // a map) keeps adverts off, and is said.
+        var enabled = true;
+        string? problem = null;
+        if (block.Children.TryGetValue(new YamlScalarNode("enabled"), out var e))
+        {
+            var said = e is YamlScalarNode s ? Switch(s.Value) : null;
+            enabled = said ?? false;
+            if (said is null)
+            {
+                var shown = e switch
+                {
+                    YamlScalarNode { Value: { Length: > 0 } v } => $"'{Echo.Cut(v, 40)}'",
+                    YamlScalarNode => "an empty value",
+                    YamlSequenceNode => "a list",
+                    _ => "a map",
+                };
+                problem = $"{path}: adverts: enabled is {shown}, neither true nor false; adverts are off";
+            }
+        }
+        return new AdvertSettings(enabled, Text("appId"), Text("interstitial"), devices, delay) { Problem = problem };
     }
 
     /// <summary>On, off, or null for a value that says neither.</summary>

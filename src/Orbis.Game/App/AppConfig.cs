@@ -42,8 +42,7 @@ public sealed class AppConfig
         {
             try
             {
-                var stream = new YamlStream();
-                using (var reader = File.OpenText(path)) stream.Load(reader);
+                var stream = ContentYaml.Load(ContentFile.ReadText(path));
                 if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode map
                     && map.Children.TryGetValue(new YamlScalarNode("privacyPolicy"), out var v) && v is YamlScalarNode s
                     && !string.IsNullOrWhiteSpace(s.Value))
@@ -53,9 +52,9 @@ public sealed class AppConfig
             {
                 problem = $"{YamlProblem.Describe(path, e)}; the built-in privacy-policy address is used";
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (IOException e)
             {
-                problem = $"{path} cannot be read ({e.Message}); the built-in privacy-policy address is used";
+                problem = $"{path} {e.Message}; the built-in privacy-policy address is used";
             }
         }
         var fromEnv = env("ORBIS_PRIVACY_POLICY");

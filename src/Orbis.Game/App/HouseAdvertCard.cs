@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbis.Platform;
+using static Orbis.Game.MadeObjects;
 
 namespace Orbis.Game;
 
@@ -142,31 +143,7 @@ public sealed class HouseAdvertCard : Component
         Engine.Destroy(GameObject);
     }
 
-    private static void Place(GameObject o, Vector3 position, Vector2 size)
-    {
-        o.Transform.LocalPosition = position;
-        o.Transform.Size = size;
-    }
-
-    private static GameObject Child(GameObject parent, string name, float x, float y, float width, float height)
-    {
-        var o = parent.Engine.CreateObject(name);
-        o.SetParent(parent);
-        Place(o, new Vector3(x, y, 0), new Vector2(width, height));
-        return o;
-    }
-
     private static T Add<T>(GameObject o) where T : Component, new() => o.AddComponent<T>();
-
-    private static void Label(GameObject o, string? text, float size, bool bold, string colour = "#ffffff")
-    {
-        var label = o.AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Bold = bold;
-        label.Shadow = true;
-        label.Color = Color.Parse(colour);
-        label.Text = text ?? "";
-    }
 }
 
 internal static class ComponentSetup

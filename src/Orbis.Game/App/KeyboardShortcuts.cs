@@ -5,8 +5,9 @@ namespace Orbis.Game;
 /// <summary>
 /// What the app's keys do besides moving the focus: Right and Left turn the pages of a narrated
 /// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, and Esc
-/// first closes what lies over a screen (the options panel, an advert, the question whether to quit,
-/// the Pangaea narration or the oceans overview over their map, whose skip button ends them).
+/// first closes what lies over a screen (the options panel and its progress page, an advert, the
+/// question whether to quit, a country's data panel, the Pangaea narration or the oceans overview
+/// over their map, whose skip button ends them).
 /// </summary>
 public static class KeyboardShortcuts
 {
@@ -20,7 +21,7 @@ public static class KeyboardShortcuts
     {
         engine.Keyboard.PageKey("right", NextPage);
         engine.Keyboard.PageKey("left", PreviousPage);
-        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, "fecharopcoes", SkipNarration });
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration });
         engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
     }
 

@@ -61,8 +61,7 @@ public sealed class Credits
         var path = Path.Combine(contentRoot, File);
         try
         {
-            var stream = new YamlStream();
-            using (var reader = System.IO.File.OpenText(path)) stream.Load(reader);
+            var stream = ContentYaml.Load(ContentFile.ReadText(path));
             if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
             {
                 c.Problem = $"{path} does not hold the credits";
@@ -79,9 +78,9 @@ public sealed class Credits
         {
             c.Problem = $"{YamlProblem.Describe(path, e)}; the about screen lists no credits";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            c.Problem = $"{path} cannot be read ({e.Message}); the about screen lists no credits";
+            c.Problem = $"{path} {e.Message}; the about screen lists no credits";
         }
         return c;
     }

@@ -66,8 +66,7 @@ public sealed class TextCatalogue
     {
         try
         {
-            var stream = new YamlStream();
-            using (var reader = File.OpenText(path)) stream.Load(reader);
+            var stream = ContentYaml.Load(ContentFile.ReadText(path));
             if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
             {
                 _problems.Add($"{path} does not hold a mapping of keys to texts; {consequence}");
@@ -86,9 +85,9 @@ public sealed class TextCatalogue
         {
             _problems.Add($"{YamlProblem.Describe(path, e)}; {consequence}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            _problems.Add($"{path} cannot be read ({e.Message}); {consequence}");
+            _problems.Add($"{path} {e.Message}; {consequence}");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Orbis.Platform;
 using YamlDotNet.RepresentationModel;
 
 namespace Orbis.Game;
@@ -82,8 +83,7 @@ public sealed class VoiceConfig
     /// <summary>Reads the text of a voices file; anything it cannot use throws a FormatException that says what.</summary>
     public static VoiceConfig Parse(string yaml)
     {
-        var stream = new YamlStream();
-        using (var reader = new StringReader(yaml)) stream.Load(reader);
+        var stream = ContentYaml.Load(yaml);
         var voices = new Dictionary<string, VoiceSettings>(StringComparer.Ordinal);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"{FileName}: expected a map of voice names");

@@ -8,14 +8,19 @@ namespace Orbis.Game;
 /// <summary>
 /// A catalogue key that is voiced: keys matching <see cref="Pattern"/> in the language file
 /// <see cref="Language"/> become clips read by the voice named <see cref="Voice"/> in voices.yaml.
+/// A clip voiced <see cref="Once"/> has no twins in the other languages: it plays whatever the
+/// language (a country's greeting in its own language).
 /// </summary>
-public sealed record VoiceRule(Regex Pattern, string Language, string Voice);
+public sealed record VoiceRule(Regex Pattern, string Language, string Voice, bool Once = false);
 
 /// <summary>One clip to be voiced: its name, the catalogue language it comes from, its text and voice.</summary>
 public sealed record VoiceClip(string Clip, string Language, string Text, VoiceSettings Settings)
 {
+    /// <summary>The text as the engine is given it: the written one with the language's readings applied.</summary>
+    public string Spoken => VoiceManifest.Spoken(Language, Text);
+
     /// <summary>The digest a manifest line must carry for the clip's file to be current.</summary>
-    public string Hash => VoiceManifest.Hash(Settings, Text);
+    public string Hash => VoiceManifest.Hash(Settings, Spoken);
 }
 
 /// <summary>
@@ -52,14 +57,20 @@ public static class VoiceManifest
     /// <summary>
     /// Which keys are clips and which voice reads them; the first matching rule wins. Narration
     /// lines are keyed "pt_1_4", "en_1_4", "es_1_4", live in their own language's file and are
-    /// read by the voice of that language's name in voices.yaml.
+    /// read by the voice of that language's name in voices.yaml. The countries' speech clips
+    /// ("pt_11_5", …) are kept once, in the Portuguese files, each read by the voice of the
+    /// language it is spoken in.
     /// </summary>
     public static readonly IReadOnlyList<VoiceRule> Rules =
     [
+        .. Countries.SpeechVoices.Select(s => Speech(Countries.SpeechPrefix + s.Clip, s.Voice)),
         Narration("pt"),
         Narration("en"),
         Narration("es"),
     ];
+
+    private static VoiceRule Speech(string clip, string voice) =>
+        new(new Regex($"^{clip}$", RegexOptions.CultureInvariant), clip[..2], voice, Once: true);
 
     private static VoiceRule Narration(string language) =>
         new(new Regex($"^{language}_[0-9]+_[0-9]+$", RegexOptions.CultureInvariant), language, language);
@@ -67,6 +78,29 @@ public static class VoiceManifest
     /// <summary>The rule that voices a key of a language file, or null when the key is not a clip there.</summary>
     public static VoiceRule? RuleFor(string language, string key) =>
         Rules.FirstOrDefault(r => r.Language == language && r.Pattern.IsMatch(key));
+
+    /// <summary>
+    /// How a language's voice reads what its engine would otherwise misread: an abbreviation
+    /// said in full, a foreign name spelt the way it is said, a year the engine reads as a plain
+    /// number. Whole words only; the subtitle keeps the written text.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (string Written, string Said)[]> Readings =
+        new Dictionary<string, (string, string)[]>(StringComparer.Ordinal)
+        {
+            ["pt"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lôgui Bérd"), ("Santos-Dumont", "Santos Dumõ"), ("da Vinci", "da Víntchi")],
+            ["en"] = [("addax", "adax"), ("1250", "twelve fifty")],
+            ["es"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lógui Berd"), ("Wright", "Ráit"), ("Graham Bell", "Graham Bel"), ("da Vinci", "da Vinchi")],
+        };
+
+    /// <summary>The text a language's engine is given for a written line (see <see cref="Readings"/>).</summary>
+    public static string Spoken(string language, string text)
+    {
+        if (!Readings.TryGetValue(language, out var readings)) return text;
+        foreach (var (written, said) in readings)
+            if (text.Contains(written, StringComparison.Ordinal))
+                text = Regex.Replace(text, $@"(?<![\p{{L}}\p{{N}}]){Regex.Escape(written)}(?![\p{{L}}\p{{N}}])", said.Replace("$", "$$"), RegexOptions.CultureInvariant);
+        return text;
+    }
 
     /// <summary>Whether a key has the shape of a clip name of any language (it may sit in the wrong file).</summary>
     public static bool IsClipName(string key) => Rules.Any(r => r.Pattern.IsMatch(key));

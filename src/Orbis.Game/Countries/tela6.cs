@@ -2,8 +2,87 @@ using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>The countries screen's way back to the main menu, which may show an advert.</summary>
+/// <summary>
+/// The countries screen: thirty country buttons (<c>pais1</c> … <c>pais30</c>) that send the
+/// buttons away, show the data panel of the chosen country and start its narration; the way
+/// back from the panel to the buttons (<see cref="voltar2"/>); and the way back to the main
+/// menu, which may show an advert. The panel is hidden once its leaving animation has ended.
+/// </summary>
 public sealed class tela6 : LeadsToMenu
 {
+    /// <summary>The chosen country, 1 to 30; 0 until a country is chosen. Kept for the whole run.</summary>
+    public static float pais;
+
+    /// <summary>The country buttons' animation ("saimenu": they leave, "voltamenu": they come back).</summary>
+    public Animator? botoes;
+
+    /// <summary>The data panel's animation ("dadossaindo": it leaves, the state "dadossaiu": it has left).</summary>
+    public Animator? dados;
+
+    /// <summary>
+    /// The panel's voice, silenced when a country is chosen: a clip still playing (the end of the
+    /// last country's narration, a greeting, the introduction) would otherwise be taken by the new
+    /// country's first step for its own, and that country's name would not be said.
+    /// </summary>
+    [OptionalBinding] public AudioPlayer? voz;
+
+    /// <summary>The action that closes the data panel; Esc presses it first while the panel is up.</summary>
+    public const string FecharPainel = nameof(voltar2);
+
+    /// <summary>The name of the data panel's object.</summary>
+    public const string Painel = "dados";
+
+    public const string SaiMenu = "saimenu";
+    public const string VoltaMenu = "voltamenu";
+    public const string DadosSaindo = "dadossaindo";
+    public const string DadosSaiu = "dadossaiu";
+
+    /// <summary>The objects the screen finds by name: the data panel.</summary>
+    public static readonly ObjectNames Procurados = new([Painel]);
+
+    /// <summary>
+    /// Chooses country n (the actions "pais1" … "pais30"): the buttons leave, the data panel
+    /// shows, the country number is set and the country narration is put on its first step,
+    /// running, its gate closed. The voice is silenced, so the new country's name is heard from
+    /// its start; a tap on a map item of the continents screen earlier in the run no longer holds
+    /// the narration back.
+    /// </summary>
+    [Numbered("pais", 1, Countries.Count)]
+    public void Escolher(int n)
+    {
+        voz?.Stop();
+        if (botoes is not null)
+        {
+            botoes.ResetTrigger(VoltaMenu);
+            botoes.SetTrigger(SaiMenu);
+        }
+        dados?.GameObject.SetActive(true);
+        pais = n;
+        quadroanimpaises.vozint = 1;
+        quadroanimpaises.comeco = true;
+        quadroanimpaises.reset = false;
+        cliqueitemmapa.pulou = false;
+    }
+
+    /// <summary>From the data panel back to the country buttons; the narration is left as it is.</summary>
+    public void voltar2()
+    {
+        dados?.SetTrigger(DadosSaindo);
+        if (botoes is not null)
+        {
+            botoes.ResetTrigger(SaiMenu);
+            botoes.SetTrigger(VoltaMenu);
+        }
+    }
+
     public void voltar() => LeaveForMenu();
+
+    /// <summary>The panel disappears in the frame its leaving animation ends; its leaving trigger is cleared for its next showing.</summary>
+    public override void OnUpdate()
+    {
+        if (dados is null || Engine.Find(Painel) is null || !dados.IsInState(DadosSaiu)) return;
+        dados.ResetTrigger(DadosSaindo);
+        dados.GameObject.SetActive(false);
+    }
+
 }

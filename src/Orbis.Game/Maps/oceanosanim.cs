@@ -53,4 +53,7 @@ public sealed class oceanosanim : SharedNarration
     protected override GameObject?[] HiddenWhilePlaying => [bt1, bt2, bt3, bt4, bt5, pangeiabt];
 
     protected override int FinalStep => 7;
+
+    /// <summary>Heard to its end (not skipped), the overview is done.</summary>
+    protected override string? ProgressPart => "oceanos";
 }

@@ -56,4 +56,7 @@ public sealed class pangeiaanim : SharedNarration
     protected override GameObject?[] HiddenWhilePlaying => [bt1, bt2, bt3, bt4, bt5, bt6, bt7, pangeiabt];
 
     protected override int FinalStep => 13;
+
+    /// <summary>Heard to its end (not skipped), Pangaea is done.</summary>
+    protected override string? ProgressPart => "pangeia";
 }

@@ -72,4 +72,7 @@ public sealed class quadroanim : SharedNarration, IRoleByObjectName
     public IObjectNameTable RoleTable { get; } = new ObjectNames(Scripts.Keys);
 
     protected override int FinalStep => 13;
+
+    /// <summary>A continent is done when its panel has been heard to its end: the part is the panel's name.</summary>
+    protected override string? ProgressPart => GameObject.Name;
 }

@@ -66,4 +66,13 @@ public sealed class quadroanimoceano : SharedNarration, IRoleByObjectName
     public IObjectNameTable RoleTable { get; } = new ObjectNames(Scripts.Keys);
 
     protected override int FinalStep => 13;
+
+    /// <summary>The part each panel finishes (the screen's field names: two panels' objects are spelt otherwise).</summary>
+    public static readonly IReadOnlyDictionary<string, string> Parts = new Dictionary<string, string>
+    {
+        ["paficodados"] = "pacificodados", ["atlanticodados"] = "atlanticodados", ["indicodados"] = "indicodados",
+        ["aritcodados"] = "articodados", ["antarticodados"] = "antarticodados",
+    };
+
+    protected override string? ProgressPart => Parts.GetValueOrDefault(GameObject.Name);
 }

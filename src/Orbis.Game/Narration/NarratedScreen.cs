@@ -46,6 +46,12 @@ public abstract class NarratedScreen : Component, IOptionalBindings
     /// <summary>Called once when the end step is entered.</summary>
     protected virtual void OnNarrationEnded() { }
 
+    /// <summary>
+    /// The part of the child's progress this narration finishes when it is heard to its end (the
+    /// last step's clip ended, not paged past); null for a narration that counts for nothing.
+    /// </summary>
+    protected virtual string? ProgressPart => null;
+
     private NarrationSequencer Wire() => new(Engine, Script, Options, State)
     {
         Voz = voz,
@@ -66,7 +72,10 @@ public abstract class NarratedScreen : Component, IOptionalBindings
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
         BeforeNarration();
+        var before = State.vozint;
         Narration.Update(lingua);
+        // The last step's clip ended in this update (a turned page moves the step in an action, before it).
+        if (before == Script.EndStep - 1 && State.vozint == Script.EndStep && ProgressPart is { } part) Progress.For(Engine).Finish(part);
     }
 
     /// <summary>What the screen does each frame after reading the language and before the step machine.</summary>

@@ -22,6 +22,9 @@ public abstract class SkyLesson : NarratedScreen
 
     protected override void BeforeNarration() => malha = Keys.ResetDisplayStyle(Engine);
 
+    /// <summary>A lesson heard to its end is a part of the child's progress, by its screen's name.</summary>
+    protected override string? ProgressPart => Engine.Screens.ActiveName;
+
     public void trocarmaterial() => Keys.AdvanceDisplayStyle(Engine);
     public void diaenoite() { }
     public void menu() => Engine.Screens.Load(Screens.Submenu1);

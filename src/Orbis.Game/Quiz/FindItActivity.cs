@@ -110,10 +110,17 @@ public abstract class FindItActivity : Component
     private bool Over => Rules.Asked is { } asked && numerosJaSorteadosadv.Count > asked;
 
     private int _shownScore = -1;
+    private bool _recorded;
 
     /// <summary>Shows the completion panel with the score and stops the voice (again each frame once the run is over).</summary>
     private void Finish()
     {
+        if (!_recorded)
+        {
+            // Played to its end: the child's progress keeps the best score of the activity.
+            _recorded = true;
+            Progress.For(Engine).Score(Engine.Screens.ActiveName, acertos, Rules.Asked ?? Math.Abs(valorMax - valorMin));
+        }
         telafinal?.SetActive(true);
         if (pontostxt is not null && _shownScore != acertos)
         {

@@ -44,6 +44,8 @@ public sealed class perguntasAuxiliar : Component
     public int valorMax = 3;
 
     public int pontos;
+
+    private bool _recorded;
     public int lingua;
 
     /// <summary>Advance signal: the pause after an answer is over.</summary>
@@ -84,6 +86,12 @@ public sealed class perguntasAuxiliar : Component
         {
             _shownScore = pontos;
             pontuacaotxt.Text = pontos.ToString(CultureInfo.InvariantCulture) + "/10";
+        }
+        if (AleatorioAuxiliar.acabou && !_recorded)
+        {
+            // The run is over: the child's progress keeps the best score of ten.
+            _recorded = true;
+            Progress.For(Engine).Score(Screens.Quiz, pontos, 10);
         }
         if (perguntou == 1) return;
         var n = AleatorioAuxiliar.perguntaadv;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbis.Platform;
 
 namespace Orbis.Game;
 
@@ -70,17 +71,24 @@ public sealed class ZoneAtlas
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            // Only a regular file is opened: a FIFO in its place would wait for ever.
+            lines = ContentFile.ReadText(path).Split('\n');
+        }
+        catch (FileNotFoundException)
+        {
+            Problems.Add($"{path} is missing; the places it holds are not known");
+            yield break;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problems.Add(File.Exists(path)
-                ? $"{path} cannot be read ({e.Message}); the places it holds are not known"
-                : $"{path} is missing; the places it holds are not known");
+            Problems.Add($"{path} cannot be read ({e.Message}); the places it holds are not known");
             yield break;
         }
-        foreach (var line in lines)
+        foreach (var raw in lines)
+        {
+            var line = raw.TrimEnd('\r');
             if (line.Length > 0 && line[0] != '#') yield return line;
+        }
     }
 
     private void ReadTable(string path, Dictionary<string, Place> into)

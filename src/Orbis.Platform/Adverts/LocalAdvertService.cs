@@ -51,7 +51,7 @@ public sealed class LocalAdvertService : IAdvertService
         if (!Enabled || InitializedAt is not null) return;
         if (!AdvertIds.IsAppId(appId))
         {
-            Tell($"adverts: the app identifier '{appId}' is not of the form pub-PUBLISHER~APP; no advert will load");
+            Tell($"adverts: the app identifier '{Echo.Cut(appId)}' is not of the form pub-PUBLISHER~APP; no advert will load");
             return;
         }
         AppId = appId;
@@ -86,12 +86,12 @@ public sealed class LocalAdvertService : IAdvertService
             if (!_service.Enabled) return;
             if (!AdvertIds.IsAdUnit(AdUnitId))
             {
-                _service.Tell($"adverts: the ad unit '{AdUnitId}' is not of the form pub-PUBLISHER/UNIT (ten digits); its adverts never load");
+                _service.Tell($"adverts: the ad unit '{Echo.Cut(AdUnitId)}' is not of the form pub-PUBLISHER/UNIT (ten digits); its adverts never load");
                 return;
             }
             foreach (var device in request.TestDevices)
                 if (!AdvertIds.IsTestDevice(device))
-                    _service.Tell($"adverts: the test device '{device}' is not 32 hexadecimal digits; it is left out");
+                    _service.Tell($"adverts: the test device '{Echo.Cut(device)}' is not 32 hexadecimal digits; it is left out");
             // With nothing to show, a load never completes, as with an empty inventory.
             if (_service._presenter is null) return;
             _requestedAt = _service._engine.Time.Now;

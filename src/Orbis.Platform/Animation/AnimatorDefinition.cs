@@ -83,8 +83,7 @@ public sealed class AnimatorDefinition
 
     public static AnimatorDefinition Parse(string yaml, string name)
     {
-        var stream = new YamlStream();
-        stream.Load(new StringReader(yaml));
+        var stream = ContentYaml.Load(yaml);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException("an animation file must hold a mapping");
 

@@ -57,6 +57,8 @@ public sealed class ScriptRunner
     public static ScriptRunner Parse(string text, TextWriter errors)
     {
         var steps = new List<ScriptStep>();
+        // A byte-order mark (as some editors save UTF-8) is not part of the first step.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {

@@ -14,7 +14,7 @@ public sealed record TraceEvent(double T, string Ev, string? Obj, string? Name, 
 /// <summary>
 /// Writes what happens as one JSON object a line: screen loads, clip starts, stops and ends,
 /// triggers set and cleared, label texts, objects shown and hidden, stored settings, log lines,
-/// adverts, the keyboard focus and the end of the run, each with the engine time. Off unless a writer or the memory is switched on.
+/// adverts, the keyboard focus, the parts of the app first finished and the end of the run, each with the engine time. Off unless a writer or the memory is switched on.
 /// </summary>
 public sealed class Trace
 {
@@ -56,6 +56,9 @@ public sealed class Trace
     public void Focus(string obj) => Emit("focus", obj, null, null, null, null, null, false);
     public void Quit() => Emit("quit", null, null, null, null, null, null, false);
 
+    /// <summary>A part of the app finished for the first time (its best score with it, when it has one).</summary>
+    public void Progress(string part, int? score) => Emit("progress", null, part, null, null, null, score, false);
+
     private void Emit(string ev, string? obj, string? name, string? clip, string? text, bool? flag, int? value, bool withClip, string? key = null)
     {
         if (!Enabled) return;
@@ -86,7 +89,7 @@ public sealed class Trace
             {
                 writer.WriteLine(json);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
             {
                 Writer = null;
                 WriteFailure = e.Message;

@@ -23,6 +23,9 @@ public static class FileKind
     private const int ENOTDIR = 20;
     private static bool _noStatx;
 
+    // One buffer a thread: a clip is looked at when a narration first plays it, and that frame allocates nothing for it.
+    [ThreadStatic] private static byte[]? _buffer;
+
     [DllImport("libc.so.6", SetLastError = true, EntryPoint = "statx")]
     private static extern int Statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
 
@@ -33,7 +36,7 @@ public static class FileKind
             try
             {
                 // struct statx is the same on every architecture: stx_mode is the 16-bit field at byte 28.
-                var buffer = new byte[256];
+                var buffer = _buffer ??= new byte[256];
                 if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
                 {
                     var errno = Marshal.GetLastPInvokeError();

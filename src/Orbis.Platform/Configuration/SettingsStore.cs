@@ -17,6 +17,11 @@ namespace Orbis.Platform;
 /// is left alone: the values live in memory until the app closes. Each of these is said once on
 /// the warning writer. Nothing here throws.
 /// </para>
+/// <para>
+/// A copy of the app killed while saving leaves its temporary file behind; the next save of
+/// any copy removes those of copies no longer running, under the lock. Once <see cref="Close"/>
+/// has returned nothing more is written (a copy stopped by a signal may then remove the folder).
+/// </para>
 /// </summary>
 public sealed class SettingsStore
 {
@@ -37,11 +42,29 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _onDisk = new(StringComparer.Ordinal);
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
     private readonly Action<string> _warn;
+    private readonly object _gate = new();
+    private bool _closed;
+    private readonly string? _realFolder, _shownFolder;
+    private readonly string _noun;
+    private readonly string _fresh;
+    private bool _clearing;
 
-    public SettingsStore(string? path, Action<string>? warn = null)
+    /// <param name="path">The settings file, or null for a store kept only in memory.</param>
+    /// <param name="warn">Where problems are said (standard error when null).</param>
+    /// <param name="shownAs">The file's name in messages, when it is reached by another path than it is known by.</param>
+    /// <param name="noun">What the file holds, in messages ("settings"; "progress" for the child's progress).</param>
+    /// <param name="fresh">What a store set aside starts with, in messages.</param>
+    public SettingsStore(string? path, Action<string>? warn = null, string? shownAs = null, string noun = "settings", string fresh = "default settings")
     {
         Path = path;
+        _noun = noun;
+        _fresh = fresh;
         _warn = warn ?? (m => Console.Error.WriteLine("orbis: " + m));
+        if (path is not null && shownAs is not null)
+        {
+            _realFolder = System.IO.Path.GetDirectoryName(path);
+            _shownFolder = System.IO.Path.GetDirectoryName(shownAs);
+        }
         if (path is null) return;
         if (ReadFile(path, setAside: true) is { } file)
         {
@@ -49,7 +72,7 @@ public sealed class SettingsStore
             foreach (var (k, raw) in file.Kept)
             {
                 _kept[k] = raw;
-                _warn($"settings {path}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
+                _warn($"{_noun} {Shown(path)}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
             }
         }
     }
@@ -62,19 +85,40 @@ public sealed class SettingsStore
 
     public IReadOnlyDictionary<string, int> Values => _values;
 
-    /// <summary>$XDG_CONFIG_HOME/orbis/settings.json, else ~/.config/orbis/settings.json.</summary>
-    public static string DefaultPath(Func<string, string?>? env = null)
+    /// <summary>
+    /// $XDG_CONFIG_HOME/orbis/settings.json, else ~/.config/orbis/settings.json, ~ being HOME
+    /// when it is an absolute path, else the account's home as the system knows it (when that
+    /// folder exists). Null when there is none of these: the settings are never kept under the
+    /// working folder, wherever the app was started from.
+    /// </summary>
+    /// <param name="env">The environment (the process's own when null).</param>
+    /// <param name="accountHome">The account's home folder from the system, or null.</param>
+    public static string? DefaultPath(Func<string, string?>? env = null, Func<string?>? accountHome = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         var config = env("XDG_CONFIG_HOME");
-        if (string.IsNullOrWhiteSpace(config) || !System.IO.Path.IsPathRooted(config))
+        if (IsAbsolute(config)) return System.IO.Path.Combine(config!, "orbis", "settings.json");
+        var home = env("HOME");
+        if (!IsAbsolute(home))
         {
-            var home = env("HOME");
-            if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            config = System.IO.Path.Combine(home, ".config");
+            home = (accountHome ?? (() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)))();
+            if (!IsAbsolute(home) || !Directory.Exists(home)) return null;
         }
-        return System.IO.Path.Combine(config, "orbis", "settings.json");
+        return System.IO.Path.Combine(home!, ".config", "orbis", "settings.json");
     }
+
+    private static bool IsAbsolute(string? path) => !string.IsNullOrWhiteSpace(path) && System.IO.Path.IsPathRooted(path);
+
+    /// <summary>Writes nothing from now on (a save in progress ends first); the values stay in memory.</summary>
+    public void Close()
+    {
+        lock (_gate) _closed = true;
+    }
+
+    private string? Shown(string? path) =>
+        path is not null && _realFolder is not null && _shownFolder is not null && path.StartsWith(_realFolder, StringComparison.Ordinal)
+            ? _shownFolder + path[_realFolder.Length..]
+            : path;
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
 
@@ -89,6 +133,26 @@ public sealed class SettingsStore
         _changed.Add(key);
         Changed?.Invoke(key, value);
         Save();
+    }
+
+    /// <summary>
+    /// Forgets every value, and writes the file with none of them (what another copy of the app
+    /// wrote too: the file is cleared, not merged); <paramref name="keep"/> is written back.
+    /// </summary>
+    public void ClearAll(IReadOnlyDictionary<string, int>? keep = null)
+    {
+        _values.Clear();
+        _kept.Clear();
+        _changed.Clear();
+        if (keep is not null)
+            foreach (var (k, v) in keep)
+            {
+                _values[k] = v;
+                _changed.Add(k);
+            }
+        _clearing = true;
+        try { Save(); }
+        finally { _clearing = false; }
     }
 
     private sealed record FileContent(Dictionary<string, int> Ints, Dictionary<string, string> Kept);
@@ -182,13 +246,13 @@ public sealed class SettingsStore
                 }
                 if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
                 else File.Move(path, aside, overwrite: false);
-                _warn($"settings {path} {why}; set aside as {aside}, starting with default settings");
+                _warn($"{_noun} {Shown(path)} {why}; set aside as {Shown(aside)}, starting with {_fresh}");
                 return;
             }
         }
         catch (Exception m) when (m is IOException or UnauthorizedAccessException)
         {
-            _warn($"settings {path} {why} and cannot be set aside ({m.Message}); starting with default settings");
+            _warn($"{_noun} {Shown(path)} {why} and cannot be set aside ({m.Message}); starting with {_fresh}");
         }
     }
 
@@ -207,21 +271,29 @@ public sealed class SettingsStore
     private void Save()
     {
         if (Path is null) return;
+        lock (_gate)
+        {
+            if (!_closed) SaveNow(Path);
+        }
+    }
+
+    private void SaveNow(string path)
+    {
         // A settings file reached through a link is written where the link points, and the link kept.
         string target;
         try
         {
-            target = File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
         catch (IOException)
         {
-            target = Path;
+            target = path;
         }
 
         if (FileKind.Of(target) == PathKind.Regular && IsReadOnly(target))
         {
             foreach (var (k, v) in _values) _onDisk[k] = v;
-            SayOnce("read-only", $"settings {Path} is read-only; it is left as it is and changes are kept until the app closes");
+            SayOnce("read-only", $"{_noun} {Shown(Path)} is read-only; it is left as it is and changes are kept until the app closes");
             return;
         }
 
@@ -232,11 +304,12 @@ public sealed class SettingsStore
             var dir = System.IO.Path.GetDirectoryName(target);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             lockFile = Lock(target + ".lock");
+            if (lockFile is not null) RemoveStaleTemporaries(target);
 
             // What another copy of the app wrote meanwhile stays, except for the keys set here.
             var ints = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
             var kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
-            if (ReadFile(target, setAside: false) is { } disk)
+            if (!_clearing && ReadFile(target, setAside: false) is { } disk)
             {
                 foreach (var (k, v) in disk.Ints)
                     if (!_changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
@@ -275,7 +348,7 @@ public sealed class SettingsStore
         {
             // Not tried again for values that do not change (a failing save would otherwise come every frame).
             foreach (var (k, v) in _values) _onDisk[k] = v;
-            SayOnce("write", $"cannot save settings to {Path} ({e.Message}); changes are kept until the app closes");
+            SayOnce("write", $"cannot save {_noun} to {Shown(Path)} ({e.Message}); changes are kept until the app closes");
         }
         finally
         {
@@ -284,6 +357,36 @@ public sealed class SettingsStore
                 try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
             lockFile?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files (settings.json.PID.GUID.tmp) of copies of the app that are no
+    /// longer running: what a copy killed while saving leaves. Called under the lock, so no
+    /// other copy is writing one; a file whose copy is alive (or cannot be told dead) is kept.
+    /// </summary>
+    private static void RemoveStaleTemporaries(string target)
+    {
+        var folder = System.IO.Path.GetDirectoryName(target);
+        var prefix = System.IO.Path.GetFileName(target) + ".";
+        if (string.IsNullOrEmpty(folder) || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                var middle = System.IO.Path.GetFileName(file.AsSpan())[prefix.Length..^4];
+                var dot = middle.IndexOf('.');
+                if (dot <= 0 || !int.TryParse(middle[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                    || middle.Length - dot - 1 != 32 || !Guid.TryParseExact(middle[(dot + 1)..], "N", out _))
+                    continue;
+                if (pid == Environment.ProcessId || Directory.Exists($"/proc/{pid}")) continue;
+                try { File.Delete(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder cannot be listed: the next save tries again.
         }
     }
 

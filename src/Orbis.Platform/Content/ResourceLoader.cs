@@ -15,6 +15,12 @@ public sealed class ResourceLoader
     private readonly Dictionary<string, AnimatorDefinition?> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string Path, double Seconds)> _clipIndex = new(StringComparer.Ordinal);
 
+    /// <summary>The longest a clip of the app can last, in seconds: a length beyond it (or none at all) is damage, not a clip.</summary>
+    public const double LongestClip = 600;
+
+    /// <summary>A clip's length as the manifest or the recording gives it is one a clip can have.</summary>
+    public static bool IsClipLength(double seconds) => seconds > 0 && seconds <= LongestClip;
+
     public ResourceLoader(string root)
     {
         Root = root;
@@ -62,6 +68,9 @@ public sealed class ResourceLoader
     /// <summary>Null when the file opens and starts like an Ogg stream; otherwise why not.</summary>
     private static string? ReadableOgg(string path)
     {
+        var kind = FileKind.Of(path);
+        if (kind == PathKind.Missing) return "no such file";
+        if (kind != PathKind.Regular) return FileKind.Describe(kind);
         try
         {
             using var f = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -120,16 +129,16 @@ public sealed class ResourceLoader
         def = null;
         if (File.Exists(path))
         {
-            try { def = AnimatorDefinition.Parse(File.ReadAllText(path), name); }
+            try { def = AnimatorDefinition.Parse(ContentFile.ReadText(path), name); }
             catch (YamlDotNet.Core.YamlException e)
             {
                 _damagedAnimations.Add(name);
                 Problem($"animation '{name}' is damaged: {YamlProblem.Describe(path, e)}");
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException || ContentYaml.IsShapeError(e))
             {
                 _damagedAnimations.Add(name);
-                Problem($"animation '{name}' is damaged: {path}: {e.Message}");
+                Problem($"animation '{name}' is damaged: {path}{(e is IOException ? " " : ": ")}{(ContentYaml.IsShapeError(e) ? ContentYaml.ShapeError(e) : e).Message}");
             }
         }
         _animations[name] = def;
@@ -146,11 +155,19 @@ public sealed class ResourceLoader
         if (!Directory.Exists(folder)) return;
         foreach (var path in Directory.EnumerateFiles(folder, "*.ogg"))
         {
+            // Looked at before it is opened: opening a FIFO waits for a writer that may never come.
+            var kind = FileKind.Of(path);
+            if (kind != PathKind.Regular)
+            {
+                if (kind != PathKind.Missing) Problems.Add($"{path} {FileKind.Describe(kind)}; the synthesised clip is played");
+                continue;
+            }
             try
             {
                 var info = OggVorbis.Read(path);
-                if (info.Seconds > 0) _clipIndex[Path.GetFileNameWithoutExtension(path)] = (path, info.Seconds);
-                else Problems.Add($"{path}: the recording is empty");
+                if (IsClipLength(info.Seconds)) _clipIndex[Path.GetFileNameWithoutExtension(path)] = (path, info.Seconds);
+                else if (info.Seconds <= 0) Problems.Add($"{path}: the recording is empty");
+                else Problems.Add($"{path}: the recording claims to last {info.Seconds:0.#} s, more than a clip can ({LongestClip:0} s); the synthesised clip is played");
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
@@ -166,13 +183,29 @@ public sealed class ResourceLoader
     private void ReadClipManifest(string folder, int seconds)
     {
         var manifest = Path.Combine(folder, "manifest.tsv");
-        if (!File.Exists(manifest)) return;
-        foreach (var line in File.ReadLines(manifest))
+        string text;
+        try
         {
+            text = ContentFile.ReadText(manifest);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (IOException e)
+        {
+            Problem($"{manifest} {e.Message}; its clips are missing");
+            return;
+        }
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.TrimEnd('\r');
             if (line.Length == 0 || line[0] == '#') continue;
             var cols = line.Split('\t');
+            // A length that is not a number, or not one a clip can have (none, negative, endless), makes the line damaged.
             if (cols.Length <= seconds
-                || !double.TryParse(cols[seconds], NumberStyles.Float, CultureInfo.InvariantCulture, out var s))
+                || !double.TryParse(cols[seconds], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+                || !IsClipLength(s))
             {
                 Problem($"{manifest}: bad line '{Echo.Cut(line)}'");
                 continue;

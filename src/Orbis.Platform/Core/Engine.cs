@@ -143,7 +143,7 @@ public sealed class Engine
     {
         var ok = System.OpenAddress(address);
         if (ok) Trace.Open(address);
-        else Warn($"not opened: {address}");
+        else Warn($"not opened: {Echo.Cut(address)}");
         return ok;
     }
 
@@ -408,6 +408,32 @@ public sealed class Engine
     }
 
     internal void KeptOnTop() => _anyOnTop = true;
+
+    /// <summary>Moves an object just given a parent (with its own descendants) to follow the parent's family in the drawing order.</summary>
+    internal void KeepWithFamily(GameObject o, GameObject parent)
+    {
+        // The usual case, at once: a layout's child made last, right after its parent's family.
+        var n = _objects.Count;
+        if (n >= 2 && ReferenceEquals(_objects[n - 1], o) && (ReferenceEquals(_objects[n - 2], parent) || _objects[n - 2].IsDescendantOf(parent))) return;
+        var at = _objects.IndexOf(o);
+        var parentAt = _objects.IndexOf(parent);
+        if (at < 0 || parentAt < 0) return;
+        // Where the parent's family ends, the object and its own descendants left out.
+        var end = parentAt;
+        for (var i = parentAt + 1; i < _objects.Count; i++)
+        {
+            var x = _objects[i];
+            if (ReferenceEquals(x, o) || x.IsDescendantOf(o)) continue;
+            if (x.IsDescendantOf(parent)) end = i;
+        }
+        if (at == end + 1) return;
+        var moving = new List<GameObject> { o };
+        for (var i = at + 1; i < _objects.Count; i++)
+            if (_objects[i].IsDescendantOf(o)) moving.Add(_objects[i]);
+        var after = _objects[end];
+        foreach (var m in moving) _objects.Remove(m);
+        _objects.InsertRange(_objects.IndexOf(after) + 1, moving);
+    }
 
     internal void ComponentAdded(Component c)
     {

@@ -72,6 +72,12 @@ public sealed class GameObject
         Engine.VisualChanged();
     }
 
+    /// <summary>
+    /// Puts the object under another (or at the top level). It is drawn, and tapped, with its new
+    /// parent's family: after the parent's other descendants and before whatever follows them, as
+    /// a child given by a layout is (an object made in code and given a parent does not end up
+    /// over the rest of the screen).
+    /// </summary>
     public void SetParent(GameObject? parent)
     {
         if (ReferenceEquals(Parent, parent)) return;
@@ -79,6 +85,15 @@ public sealed class GameObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        if (parent is not null) Engine.KeepWithFamily(this, parent);
+    }
+
+    /// <summary>True when the object is under the other one, at any depth.</summary>
+    public bool IsDescendantOf(GameObject other)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, other)) return true;
+        return false;
     }
 
     public T? GetComponent<T>() where T : class

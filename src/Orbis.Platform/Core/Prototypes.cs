@@ -31,6 +31,9 @@ internal static class Prototypes
 {
     private const int MaxDepth = 16;
 
+    /// <summary>More objects than this made from prototypes is no screen of the app's (a prototype that multiplies itself).</summary>
+    public const int MaxObjects = 20_000;
+
     /// <summary>The prototypes a layout declares, by name (empty when it declares none).</summary>
     public static Dictionary<string, YamlMappingNode> Declared(YamlMappingNode layout)
     {
@@ -47,19 +50,24 @@ internal static class Prototypes
     }
 
     /// <summary>The objects with every use of a prototype replaced by the object it makes (children too).</summary>
-    public static YamlSequenceNode? Expand(YamlSequenceNode? objects, IReadOnlyDictionary<string, YamlMappingNode> prototypes) =>
-        objects is null ? null : ExpandAll(objects, prototypes, 0);
+    public static YamlSequenceNode? Expand(YamlSequenceNode? objects, IReadOnlyDictionary<string, YamlMappingNode> prototypes)
+    {
+        if (objects is null) return null;
+        var made = 0;
+        return ExpandAll(objects, prototypes, 0, ref made);
+    }
 
-    private static YamlSequenceNode ExpandAll(YamlSequenceNode objects, IReadOnlyDictionary<string, YamlMappingNode> prototypes, int depth)
+    private static YamlSequenceNode ExpandAll(YamlSequenceNode objects, IReadOnlyDictionary<string, YamlMappingNode> prototypes, int depth, ref int made)
     {
         var list = new List<YamlNode>(objects.Children.Count);
-        foreach (var node in objects.Children) list.Add(node is YamlMappingNode m ? ExpandObject(m, prototypes, depth) : node);
+        foreach (var node in objects.Children) list.Add(node is YamlMappingNode m ? ExpandObject(m, prototypes, depth, ref made) : node);
         return new YamlSequenceNode(list);
     }
 
-    private static YamlMappingNode ExpandObject(YamlMappingNode o, IReadOnlyDictionary<string, YamlMappingNode> prototypes, int depth)
+    private static YamlMappingNode ExpandObject(YamlMappingNode o, IReadOnlyDictionary<string, YamlMappingNode> prototypes, int depth, ref int made)
     {
         if (depth > MaxDepth) throw new FormatException($"line {o.Start.Line}: prototypes use each other more than {MaxDepth} deep (a prototype that uses itself?)");
+        if (++made > MaxObjects) throw new FormatException($"line {o.Start.Line}: the prototypes make more than {MaxObjects} objects (a prototype that multiplies itself?)");
         var result = o;
         if (ScreenLayout.Get(o, "use") is { } use)
         {
@@ -72,19 +80,20 @@ internal static class Prototypes
                 if (with is not YamlMappingNode wm) throw new FormatException($"line {with.Start.Line}: 'with' must map parameter names to values");
                 foreach (var (k, v) in wm.Children) parameters[((YamlScalarNode)k).Value!] = v;
             }
-            var made = (YamlMappingNode)Substitute(proto, parameters, name);
+            var fromPrototype = (YamlMappingNode)Substitute(proto, parameters, name);
             var own = new YamlMappingNode();
             foreach (var (k, v) in o.Children)
                 if (((YamlScalarNode)k).Value is not ("use" or "with")) own.Add(k, v);
-            result = own.Children.Count > 0 ? ScreenLayout.MergeObject(made, own) : made;
+            result = own.Children.Count > 0 ? ScreenLayout.MergeObject(fromPrototype, own) : fromPrototype;
             // The object made may itself use a prototype (a prototype built on another).
-            if (ScreenLayout.Get(result, "use") is not null) return ExpandObject(result, prototypes, depth + 1);
+            if (ScreenLayout.Get(result, "use") is not null) return ExpandObject(result, prototypes, depth + 1, ref made);
         }
         if (ScreenLayout.Get(result, "children") is YamlSequenceNode children)
         {
             var copy = new YamlMappingNode();
+            var expanded = ExpandAll(children, prototypes, depth + 1, ref made);
             foreach (var (k, v) in result.Children)
-                copy.Add(k, ((YamlScalarNode)k).Value == "children" ? ExpandAll(children, prototypes, depth + 1) : v);
+                copy.Add(k, ((YamlScalarNode)k).Value == "children" ? expanded : v);
             result = copy;
         }
         return result;

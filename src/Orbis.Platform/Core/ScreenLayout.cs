@@ -80,8 +80,7 @@ public sealed class ScreenLayout
 
     private static YamlMappingNode ReadMapping(string yaml)
     {
-        var stream = new YamlStream();
-        stream.Load(new StringReader(yaml));
+        var stream = ContentYaml.Load(yaml);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException("a screen file must hold a mapping");
         return root;
@@ -104,7 +103,10 @@ public sealed class ScreenLayout
         string text;
         try { text = readParent(parent); }
         catch (IOException e) { throw new FormatException($"no parent layout '{parent}': {e.Message}"); }
-        var (merged, inherited) = Resolve(ReadMapping(text), readParent, chain);
+        YamlMappingNode parentRoot;
+        try { parentRoot = ReadMapping(text); }
+        catch (YamlDotNet.Core.YamlException e) { throw new ParentLayoutException(parent, e); }
+        var (merged, inherited) = Resolve(parentRoot, readParent, chain);
         var prototypes = new Dictionary<string, YamlMappingNode>(inherited, StringComparer.Ordinal);
         foreach (var (k, v) in own) prototypes[k] = v;
 

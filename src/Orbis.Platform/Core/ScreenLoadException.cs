@@ -14,3 +14,20 @@ public sealed class ScreenLoadException : Exception
 
     public IReadOnlyList<string> Problems { get; }
 }
+
+/// <summary>A YAML error in a parent layout (screens/templates/NAME.yaml) met while reading a screen built on it.</summary>
+public sealed class ParentLayoutException : YamlDotNet.Core.YamlException
+{
+    public ParentLayoutException(string layout, YamlDotNet.Core.YamlException yaml)
+        : base(yaml.Start, yaml.End, $"in parent layout '{layout}'", yaml)
+    {
+        Layout = layout;
+        Yaml = yaml;
+    }
+
+    /// <summary>The name of the parent layout whose file holds the error.</summary>
+    public string Layout { get; }
+
+    /// <summary>The error as the reader of that file gave it.</summary>
+    public YamlDotNet.Core.YamlException Yaml { get; }
+}

@@ -75,7 +75,14 @@ public sealed class ScreenManager
         if (_layouts.TryGetValue(name, out var layout)) return layout;
         var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
         if (!File.Exists(path)) throw new FileNotFoundException($"no screen named '{name}' ({path})");
-        layout = ScreenLayout.Parse(File.ReadAllText(path), name, ReadTemplate);
+        try
+        {
+            layout = ScreenLayout.Parse(ContentFile.ReadText(path), name, ReadTemplate);
+        }
+        catch (Exception e) when (ContentYaml.IsShapeError(e))
+        {
+            throw new FormatException($"{path}: {ContentYaml.ShapeError(e).Message}", e);
+        }
         _layouts[name] = layout;
         return layout;
     }
@@ -85,8 +92,10 @@ public sealed class ScreenManager
         foreach (var ch in name)
             if (!(char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-'))
                 throw new FormatException($"'{name}' is not a layout name");
-        return File.ReadAllText(Path.Combine(_engine.Resources.Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml"));
+        return ContentFile.ReadText(TemplatePath(name));
     }
+
+    private string TemplatePath(string name) => Path.Combine(_engine.Resources.Root, "screens", ScreenLayout.TemplateFolder, name + ".yaml");
 
     /// <summary>Called at the end of a frame: carries out the load asked for, if any.</summary>
     internal bool ApplyPending()
@@ -99,12 +108,13 @@ public sealed class ScreenManager
         {
             layout = Layout(name);
         }
-        catch (Exception e) when (!Strict && e is FileNotFoundException or FormatException or YamlDotNet.Core.YamlException)
+        catch (Exception e) when (!Strict && e is IOException or FormatException or YamlDotNet.Core.YamlException)
         {
-            var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
+            // A YAML error is told against the file that holds it: the screen's own, or a parent layout's.
+            var path = e is ParentLayoutException p ? TemplatePath(p.Layout) : Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
             _engine.Resources.Problem(e is YamlDotNet.Core.YamlException y
-                ? $"cannot load screen '{name}': {YamlProblem.Describe(path, y)}"
-                : $"cannot load screen '{name}': {e.Message}");
+                ? $"cannot load screen '{name}': {YamlProblem.Describe(path, y is ParentLayoutException pl ? pl.Yaml : y)}"
+                : e is IOException and not FileNotFoundException ? $"cannot load screen '{name}': {path} {e.Message}" : $"cannot load screen '{name}': {e.Message}");
             return false;
         }
         _engine.EndScreen();

@@ -256,7 +256,7 @@ public class AdvertTests
         }
         var ready = HouseAdverts.Sections.Select(s => s.Screen).Where(s => HouseAdverts.IsReady(app.Engine, s)).ToHashSet();
         Assert.Equal(ready, seen.ToHashSet());
-        Assert.DoesNotContain(Screens.Submenu2, seen); // still the coming-soon card
+        Assert.Contains(Screens.Submenu2, seen); // the world history, built, is advertised like the other ready parts
         Assert.Empty(app.Engine.Resources.Missed); // every card's picture and sentence exist
     }
 
@@ -298,13 +298,18 @@ public class AdvertSettingsTests
     [InlineData("adverts:\n  enabled: true\n" + Ids, null, true)]
     [InlineData("adverts:\n" + Ids, null, true)]
     [InlineData("adverts:\n  enabled: false\n" + Ids, null, false)]
-    [InlineData("adverts:\n  enabled: sometimes\n" + Ids, null, false)]
+    [InlineData("adverts:\n  enabled: sometimes\n" + Ids, null, false, "enabled is 'sometimes'")]
     [InlineData("adverts:\n  enabled: true\n" + Ids, "off", false)]
     [InlineData("adverts:\n  enabled: false\n" + Ids, "on", true)]
     [InlineData("adverts:\n  enabled: true\n" + Ids, "whatever", true)]
     [InlineData("privacyPolicy: \"https://example.org/\"\n", null, false)]
     [InlineData("adverts: [unclosed\n", null, false)]
-    public void Adverts_are_on_only_when_the_file_says_so_and_the_environment_can_switch_them(string yaml, string? env, bool enabled)
+    [InlineData("adverts:\n  enabled: [false]\n" + Ids, null, false, "enabled is a list")]
+    [InlineData("adverts:\n  enabled: {value: off}\n" + Ids, null, false, "enabled is a map")]
+    [InlineData("adverts:\n  enabled:\n" + Ids, null, false, "enabled is an empty value")]
+    [InlineData("adverts:\n  enabled: \"\"\n" + Ids, null, false, "enabled is an empty value")]
+    [InlineData("adverts:\n  enabled: [true]\n" + Ids, "on", true, "enabled is a list")]
+    public void Adverts_are_on_only_when_the_file_says_so_and_the_environment_can_switch_them(string yaml, string? env, bool enabled, string? problem = null)
     {
         var dir = Directory.CreateTempSubdirectory("orbis-appyaml-");
         try
@@ -313,6 +318,8 @@ public class AdvertSettingsTests
             File.WriteAllText(path, yaml);
             var settings = AdvertSettings.Read(path, k => k == AdvertSettings.EnvironmentSwitch ? env : null);
             Assert.Equal(enabled, settings.Enabled);
+            if (problem is null) Assert.Null(settings.Problem);
+            else Assert.Contains(problem, settings.Problem);
             if (yaml.Contains("appId", StringComparison.Ordinal))
             {
                 Assert.Equal(("pub-1~2", "pub-1/0123456789", 2), (settings.AppId, settings.InterstitialUnit, settings.TestDevices.Count));

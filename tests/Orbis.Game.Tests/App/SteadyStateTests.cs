@@ -18,7 +18,13 @@ public class SteadyStateTests
     [InlineData("tela1_6")]
     public void A_running_screen_allocates_nothing_per_frame(string screen, int warmUp = 300)
     {
-        using var app = AppHarness.On(screen);
+        // A part finished for the first time is a one-off (its star is written and shown): the
+        // child has finished this one before, so only the screen's own frames are measured.
+        using var app = AppHarness.On(screen, preset: s =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(s.Path)!);
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(s.Path)!, Progress.FileName), $"{{\"versao\": 1, \"feito.{screen}\": 1}}");
+        });
         app.Engine.Trace.Keep = false;
         // A narration loads each clip the first time it is heard; the solar system's many short
         // clips are all loaded within a longer warm-up.

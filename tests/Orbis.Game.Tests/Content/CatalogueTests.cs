@@ -24,6 +24,8 @@ public class CatalogueTests
         foreach (var (language, key, text) in Catalogue.Entries())
         {
             if (string.IsNullOrWhiteSpace(text)) problems.Add($"{language}.yaml: '{key}' has no text");
+            // A clip voiced once (a country's greeting in its own language) has no twins.
+            if (VoiceManifest.RuleFor(language, key) is { Once: true }) continue;
             var shared = SharedKey(language, key);
             if (!keys.TryGetValue(shared, out var languages)) keys[shared] = languages = new HashSet<string>(StringComparer.Ordinal);
             languages.Add(language);
@@ -51,7 +53,7 @@ public class CatalogueTests
         { "es", "opcoes.politica", "POLÍTICAS DE PRIVACIDAD" },
         { "es", "opcoes.portugues", "Português" },
         { "pt", "opcoes.espanhol", "Español" },
-        { "en", "pais5.nome", "Nigéria (Nigeria)" },
+        { "en", "pais5.nome", "Nigeria (Nigeria)" },
         // Cyrillic with a combining acute accent (U+0301) after the и.
         { "en", "pais8.nome", "Russia (\u0420\u043E\u0441\u0441\u0438\u0301\u044F)" },
         { "pt", "pais8.nome", "Rússia (\u0420\u043E\u0441\u0441\u0438\u0301\u044F)" },

@@ -56,7 +56,7 @@ public class DayAndNightLessonTests
         Assert.Equal("en_1_4", app.Events("play").Last().Clip);
         app.Host.Wait(Seconds(app, "en_1_4") + 0.1);
         Assert.Equal(resets + 1, app.Events("trigger").Count(e => e.Name == "reset"));
-        Assert.Equal(5, app.Events("play").Count());
+        Assert.Equal(5, app.Events("play").Count(e => e.Obj == "voz"));
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class DayAndNightLessonTests
         var root = ContentFixture.WithoutClips("en_1_2");
         using var app = new AppHarness(content: root, firstScreen: "tela1_1", preset: s => s.SetInt(Keys.Lingua, 2));
         app.Host.Wait(40);
-        var plays = app.Events("play").ToList();
+        var plays = app.Events("play").Where(e => e.Obj == "voz").ToList();
         Assert.Equal(new[] { "en_1_1", null, "en_1_3", "en_1_4" }, plays.Select(p => p.Clip));
         Assert.Equal(plays[1].T, plays[2].T, 6);
         Assert.Equal(app.Events("end").First().T, plays[2].T, 4);
@@ -206,7 +206,7 @@ public class DayAndNightLessonTests
         else fixture.Write("voice/en_1_2.ogg", content);
         using var app = new AppHarness(content: fixture.HandOver(), firstScreen: "tela1_1", preset: s => s.SetInt(Keys.Lingua, 2));
         app.Host.Wait(40);
-        Assert.Equal(new[] { "en_1_1", null, "en_1_3", "en_1_4" }, app.Events("play").Select(p => p.Clip));
+        Assert.Equal(new[] { "en_1_1", null, "en_1_3", "en_1_4" }, app.Events("play").Where(e => e.Obj == "voz").Select(p => p.Clip));
         Assert.DoesNotContain(app.Events("text"), e => e.Obj == "legendatxt" && e.Text!.StartsWith("So while"));
         var told = Assert.Single(app.Events("log"));
         Assert.Contains("en_1_2.ogg", told.Text);

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text;
+using Orbis.Platform;
+
+namespace Orbis.Game;
+
+/// <summary>
+/// The parent's page of the options panel: each section of the main menu in a row, with how many
+/// of its parts are finished and what they are (the activities and the quiz with their best
+/// scores), and a button that clears the progress once a second question is answered. What it
+/// lists is kept on this machine alone.
+/// </summary>
+public sealed class ProgressPage : Component
+{
+    /// <summary>The page (hidden until the panel's progress button opens it).</summary>
+    public GameObject? painel;
+
+    /// <summary>The question before the progress is cleared.</summary>
+    public GameObject? confirmar;
+
+    /// <summary>A row's labels: the section's name, its count and what was done, row n for section n of the menu.</summary>
+    public static readonly ObjectNames Rows = new(Enumerable.Range(1, ProgressSections.All.Count)
+        .SelectMany(n => new[] { "progressosecao" + n, "progressocontagem" + n, "progressodetalhe" + n }));
+
+    /// <summary>What a row's details hold at most, in characters (the rest is cut with an ellipsis).</summary>
+    public const int DetailLength = 96;
+
+    public const string CloseAction = "fecharprogresso";
+    public const string CancelAction = "cancelarlimpar";
+
+    private readonly List<(TextLabel? Title, TextLabel? Count, TextLabel? Details)> _rows = new();
+    private Progress _progress = null!;
+    private TextCatalogue _texts = null!;
+    private int _seen = -1;
+    private int _lingua = -1;
+
+    public override void OnStart()
+    {
+        _progress = Progress.For(Engine);
+        _texts = TextCatalogue.For(Engine.Resources.Root);
+        for (var n = 1; n <= ProgressSections.All.Count; n++)
+            _rows.Add((LabelOf("progressosecao" + n), LabelOf("progressocontagem" + n), LabelOf("progressodetalhe" + n)));
+    }
+
+    private TextLabel? LabelOf(string name) => Engine.Screens.FindInScreen(name)?.GetComponent<TextLabel>();
+
+    public override void OnUpdate()
+    {
+        if (painel is null || !painel.ActiveSelf) return;
+        var lingua = Engine.Settings.GetInt(Keys.Lingua);
+        if (lingua is < 1 or > 3 || (lingua == _lingua && _seen == _progress.Revision)) return;
+        _lingua = lingua;
+        _seen = _progress.Revision;
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var section = ProgressSections.All[i];
+            var (title, count, details) = _rows[i];
+            if (title is not null) title.Text = _texts.Get(lingua, section.TitleKey) ?? section.Key;
+            if (count is not null) count.Text = $"{_progress.DoneCount(section).ToString(CultureInfo.InvariantCulture)}/{section.Parts.Count.ToString(CultureInfo.InvariantCulture)}";
+            if (details is not null) details.Text = Details(section, lingua);
+        }
+    }
+
+    /// <summary>The names of the finished parts (with their best scores), or "nothing yet".</summary>
+    public string Details(ProgressSection section, int lingua)
+    {
+        var done = section.Parts.Where(p => _progress.IsDone(p.Key)).ToList();
+        if (done.Count == 0) return _texts.Get(lingua, "progresso.nenhum") ?? "";
+        var sb = new StringBuilder();
+        foreach (var p in done)
+        {
+            var name = _texts.Get(lingua, p.TitleKey) ?? p.Key;
+            var item = p.Scored && _progress.OutOf(p.Key) > 0
+                ? $"{name} {_progress.Best(p.Key).ToString(CultureInfo.InvariantCulture)}/{_progress.OutOf(p.Key).ToString(CultureInfo.InvariantCulture)}"
+                : name;
+            if (sb.Length > 0) sb.Append(" · ");
+            if (sb.Length + item.Length > DetailLength)
+            {
+                sb.Append('…');
+                break;
+            }
+            sb.Append(item);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Opens the page (from the options panel's progress button).</summary>
+    public void abrirprogresso()
+    {
+        _seen = -1;
+        confirmar?.SetActive(false);
+        painel?.SetActive(true);
+    }
+
+    public void fecharprogresso()
+    {
+        confirmar?.SetActive(false);
+        painel?.SetActive(false);
+    }
+
+    /// <summary>The clear button: asks first.</summary>
+    public void pedirlimpar() => confirmar?.SetActive(true);
+
+    public void cancelarlimpar() => confirmar?.SetActive(false);
+
+    /// <summary>The question answered: every star and best score is forgotten.</summary>
+    public void limparprogresso()
+    {
+        _progress.Clear();
+        confirmar?.SetActive(false);
+    }
+}

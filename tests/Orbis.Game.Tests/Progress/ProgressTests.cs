@@ -1,0 +1,176 @@
+using System.Text.Json;
+using Orbis.Platform;
+
+namespace Orbis.Game.Tests;
+
+/// <summary>
+/// The child's progress: what a finished part leaves (the file, the stars on the cards, the
+/// parent's page, the celebration), what does not count, clearing it, and a damaged file.
+/// </summary>
+public sealed class ProgressTests
+{
+    private static string ProgressFile(AppHarness app) => Path.Combine(Path.GetDirectoryName(app.SettingsPath)!, Progress.FileName);
+
+    private static Dictionary<string, int> Stored(AppHarness app) =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(ProgressFile(app)))!;
+
+    /// <summary>A star object made by a <see cref="ProgressStar"/> or <see cref="SectionStars"/> under a card.</summary>
+    private static bool Shows(AppHarness app, string card, string star) =>
+        app.Object(card).FindChild(star) is { } o && o.ActiveInHierarchy;
+
+    /// <summary>The day-and-night lesson narrated to its end from the sky menu (or left after some seconds).</summary>
+    private static AppHarness Lesson(double? leaveAfter = null)
+    {
+        var app = AppHarness.On(Screens.Submenu1);
+        app.Host.Click("diaenoite");
+        if (leaveAfter is { } t)
+        {
+            app.Host.Wait(t);
+            app.Host.Click("menu");
+        }
+        else
+        {
+            Assert.True(app.Host.RunUntil(() => app.Events("progress").Any(), 60), "the lesson never ended");
+            app.Host.Click("menu");
+        }
+        app.Host.Frames(2);
+        return app;
+    }
+
+    [Fact]
+    public void A_lesson_heard_to_its_end_earns_its_star_on_its_card_and_on_the_menu_with_a_chime()
+    {
+        using var app = Lesson();
+        Assert.Equal(1, Stored(app)["feito.tela1_1"]);
+        Assert.Equal(Progress.FormatVersion, Stored(app)["versao"]);
+        Assert.Single(app.Events("progress"), e => e.Name == Screens.Tela1_1);
+        // The star grew in with its chime, over nothing a child needs: it takes no taps.
+        Assert.Contains(app.Events("play"), e => e.Obj == StarCelebration.ObjectName && e.Clip == "som_estrela");
+        Assert.True(Shows(app, "licao_diaenoite", "estrelaprogresso"));
+        Assert.False(Shows(app, "licao_sol", "estrelaprogresso"));
+
+        app.Host.Click("menu");
+        app.Host.Frames(2);
+        var card = app.Engine.FindButtonFor("tela1")!.GameObject;
+        Assert.True(card.FindChild("estrelassecao")!.ActiveInHierarchy);
+        Assert.Equal("1/6", card.FindChild("estrelassecaotxt")!.GetComponent<TextLabel>()!.Text);
+        Assert.False(card.FindChild("medalhasecao")!.ActiveInHierarchy);
+        Assert.False(app.Engine.FindButtonFor("tela2")!.GameObject.FindChild("estrelassecao")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_lesson_left_halfway_or_paged_to_its_end_earns_nothing()
+    {
+        using (var left = Lesson(leaveAfter: 10))
+        {
+            Assert.Empty(left.Events("progress"));
+            Assert.False(File.Exists(ProgressFile(left)));
+        }
+        using var paged = AppHarness.On(Screens.Tela1_1);
+        for (var i = 0; i < 4; i++)
+        {
+            paged.Host.Wait(1);
+            paged.Host.Click("pagina1");
+        }
+        paged.Host.Wait(5);
+        Assert.Empty(paged.Events("progress"));
+    }
+
+    [Fact]
+    public void Finishing_an_activity_keeps_its_best_score_on_the_parents_page_and_clearing_empties_it()
+    {
+        using var app = AppHarness.On(Screens.Atividade4);
+        Play(app, rightAnswers: 3);
+        Play(app, rightAnswers: 1);
+        var stored = Stored(app);
+        Assert.Equal((1, 3, 5), (stored["feito.atividade4"], stored["melhor.atividade4"], stored["total.atividade4"]));
+        Assert.Single(app.Events("progress"));
+
+        app.Engine.Screens.Load(Screens.Menu);
+        app.Host.Wait(5.5);
+        app.Host.Click("abriropcoes");
+        app.Host.Click("abrirprogresso");
+        var activities = ProgressSections.All.ToList().FindIndex(s => s.Key == "atividades") + 1;
+        Assert.Equal("1/6", app.Component<TextLabel>("progressocontagem" + activities).Text);
+        Assert.Equal("Find the ocean 3/5", app.Component<TextLabel>("progressodetalhe" + activities).Text);
+
+        // Clearing asks first, and then empties the page and the file alike.
+        app.Host.Click("pedirlimpar");
+        Assert.True(app.Object("confirmarlimpar").ActiveSelf);
+        app.Host.Click("cancelarlimpar");
+        Assert.Equal(3, Stored(app)["melhor.atividade4"]);
+        app.Host.Click("pedirlimpar");
+        app.Host.Click("limparprogresso");
+        app.Host.Frame();
+        Assert.Equal("0/6", app.Component<TextLabel>("progressocontagem" + activities).Text);
+        Assert.Equal("Nothing yet", app.Component<TextLabel>("progressodetalhe" + activities).Text);
+        Assert.Equal(new Dictionary<string, int> { ["versao"] = Progress.FormatVersion }, Stored(app));
+        app.Host.Click("fecharprogresso");
+        Assert.False(app.Engine.FindButtonFor("atividades")!.GameObject.FindChild("estrelassecao")!.ActiveInHierarchy);
+    }
+
+    /// <summary>One run of the ocean activity, the first answers right and the rest wrong.</summary>
+    private static void Play(AppHarness app, int rightAnswers)
+    {
+        app.Engine.Screens.Load(Screens.Atividade4);
+        app.Host.Frame();
+        var a = app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<FindItActivity>().Single();
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(app.Host.RunUntil(() => a.comecarb && a.reset && a.bt && !a.voz!.IsPlaying && !a.certo!.IsPlaying && !a.errado!.IsPlaying, 30));
+            app.Act("planeta" + (i < rightAnswers ? a.Expected : a.Expected % 5 + 1));
+        }
+        Assert.True(app.Host.RunUntil(() => app.Engine.Find(FindItActivity.CompletionPanel) is not null, 10));
+    }
+
+    [Fact]
+    public void A_habitat_is_done_once_its_ten_pictures_have_all_spoken_over_any_visits()
+    {
+        using var app = AppHarness.On(Screens.Tela5_2);
+        var pictures = app.Engine.Screens.Objects.Where(o => o.GetComponent<cliqueanimal>() is not null).Select(o => o.Name).ToList();
+        Assert.Equal(cliqueanimal.PicturesPerHabitat, pictures.Count);
+        foreach (var name in pictures.Take(9))
+        {
+            app.Host.Tap(name);
+            app.Host.Tap(name);
+        }
+        Assert.Empty(app.Events("progress"));
+        app.Engine.Screens.Load(Screens.Tela5_2);
+        app.Host.Frame();
+        app.Host.Tap(pictures[^1]);
+        Assert.Single(app.Events("progress"), e => e.Name == Screens.Tela5_2);
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_progress_file_is_set_aside_and_costs_neither_the_settings_nor_the_run(string damaged)
+    {
+        var dir = Directory.CreateTempSubdirectory("orbis-progress-");
+        try
+        {
+            var settings = Path.Combine(dir.FullName, "settings.json");
+            File.WriteAllText(settings, "{\"lingua\": 3, \"musica\": 1}\n");
+            File.WriteAllText(Path.Combine(dir.FullName, Progress.FileName), damaged);
+            var warnings = new List<string>();
+            var store = new SettingsStore(settings, warnings.Add);
+            var engine = OrbisApp.CreateEngine(ContentRoot.Locate(), store, new FixedSystemServices("en"), firstScreen: Screens.Submenu1);
+            engine.WarnSink = warnings.Add;
+            var host = new HeadlessHost(engine);
+            host.Frames(5);
+            Assert.False(Progress.For(engine).IsDone(Screens.Tela1_1));
+            Assert.Contains(engine.Resources.Problems, w => w.Contains("progress") && w.Contains("set aside"));
+            Assert.Single(Directory.GetFiles(dir.FullName, Progress.FileName + ".damaged-*"));
+            Assert.Equal(3, engine.Settings.GetInt(Keys.Lingua));
+            var kept = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(settings))!;
+            Assert.Equal((3, 1), (kept["lingua"], kept["musica"]));
+            Assert.True(Progress.For(engine).Finish("quiz"));
+            Assert.Contains("feito.quiz", File.ReadAllText(Path.Combine(dir.FullName, Progress.FileName)));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
