@@ -252,4 +252,28 @@ public class MapNarrationsTests
         Assert.Equal("en_8_2", app.Component<AudioPlayer>("intro").Clip?.Name);
         Assert.Equal(Texts.Get(Keys.Ingles, "en_8_2"), app.Component<TextLabel>("legendatxt").Text);
     }
+    [Theory]
+    [InlineData("submenu3", "btcont6", "asiadados", "bt6")]
+    [InlineData("submenu4", "btcont5", "articodados", "bt5")]     // the panel "aritcodados"
+    [InlineData("submenu3", "pangeiabt", "pangeia", "pangeiabot")]
+    [InlineData("submenu4", "oceanosbt", "oceanos", "btinfor")]
+    public void Told_to_its_end_a_panel_or_story_earns_its_star_on_its_button_and_skipped_it_does_not(string screen, string action, string part, string button)
+    {
+        using var app = AppHarness.On(screen);
+        app.Host.Wait(0.5);
+        app.Host.Click(action);
+        app.Host.Wait(3);
+        if (action is "pangeiabt" or "oceanosbt")
+        {
+            app.Host.Click("final");
+            app.Host.Wait(2);
+            Assert.False(Progress.For(app.Engine).IsDone(part));
+            app.Host.Click(action);
+        }
+        Assert.True(app.Host.RunUntil(() => Progress.For(app.Engine).IsDone(part), 120), part);
+        if (app.Engine.Find("voltar2") is not null) app.Host.Click("voltar");
+        Assert.True(app.Host.RunUntil(() => app.Object(button).ActiveSelf, 10));
+        app.Host.Frames(2);
+        Assert.True(app.Object(button).FindChild("estrelaprogresso") is { ActiveInHierarchy: true }, button);
+    }
 }
