@@ -15,7 +15,7 @@ public static class KeyboardShortcuts
     public const string PreviousPage = "pagina2";
 
     /// <summary>The skip button's action of a narration shown over its screen (Pangaea, the oceans overview).</summary>
-    public const string SkipNarration = "final";
+    public const string SkipNarration = "pular";
 
     public static void Register(Engine engine)
     {

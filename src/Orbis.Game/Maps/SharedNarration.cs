@@ -42,6 +42,9 @@ public abstract class SharedNarration : NarratedScreen
         voz?.Stop();
     }
 
+    /// <summary>The skip button over a story (Pangaea, the oceans overview), which Esc presses too: to its end at once.</summary>
+    public void pular() => final();
+
     public void tela1() => Engine.Screens.Load(Screens.Tela1);
 
     public void menu() => Engine.Screens.Load(Screens.Menu);

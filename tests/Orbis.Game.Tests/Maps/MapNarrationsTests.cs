@@ -136,7 +136,7 @@ public class MapNarrationsTests
         app.Host.Wait(3);
         Assert.True(app.Component<AudioPlayer>("intro").IsPlaying);
         var skipped = app.Engine.Time.Now;
-        if (key is null) app.Host.Click("final");
+        if (key is null) app.Host.Click("pular");
         else
         {
             app.Engine.QueueKey(key);
@@ -150,6 +150,18 @@ public class MapNarrationsTests
         Assert.True(app.Object("menu").ActiveSelf);
         Assert.True(app.Object("bt1").ActiveSelf);
         Assert.Equal(screen, app.Engine.Screens.ActiveName);
+    }
+
+    [Fact]
+    public void Esc_goes_back_from_a_screen_whose_own_end_button_is_always_shown()
+    {
+        // The world history's "to the end" button is part of its screen, not a story over a map.
+        using var app = AppHarness.On(Screens.Submenu2);
+        app.Host.Wait(1);
+        app.Engine.QueueKey("escape");
+        app.Host.Frame();
+        app.Host.Wait(1);
+        Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
     }
 
     [Theory]
@@ -265,7 +277,7 @@ public class MapNarrationsTests
         app.Host.Wait(3);
         if (action is "pangeiabt" or "oceanosbt")
         {
-            app.Host.Click("final");
+            app.Host.Click("pular");
             app.Host.Wait(2);
             Assert.False(Progress.For(app.Engine).IsDone(part));
             app.Host.Click(action);
