@@ -148,13 +148,13 @@ public class MapScreensTests
     [InlineData("submenu3", Keys.Portugues, "nomeantartida", "ANTÁRTIDA")]
     [InlineData("submenu3", Keys.Ingles, "aficadado2", "POPULATION: 1.5B")]
     [InlineData("submenu3", Keys.Espanhol, "asiadado2", "POBLACIÓN: 4.800M")]
-    [InlineData("submenu3", Keys.Espanhol, "oceaniadado1", "SUPERFICIE: 8.525.989 km²")]
+    [InlineData("submenu3", Keys.Espanhol, "oceaniadado1", "SUPERFICIE: 8.525.989\u00a0km²")]
     [InlineData("submenu4", Keys.Espanhol, "nomeatlantico", "OCÉANO ATLÁNTICO")]
     [InlineData("submenu4", Keys.Espanhol, "nomepacifo2", "OCÉANO PACÍFICO")]
-    [InlineData("submenu4", Keys.Espanhol, "pacificodados1", "SUPERFICIE: 165.250.000 km²")]
+    [InlineData("submenu4", Keys.Espanhol, "pacificodados1", "SUPERFICIE: 165.250.000\u00a0km²")]
     [InlineData("submenu4", Keys.Portugues, "antarticodados3", "CONTINENTE: 1")]
-    [InlineData("submenu4", Keys.Ingles, "indicodados2", "DEPTH: 23,596 ft")]
-    [InlineData("submenu4", Keys.Portugues, "pacificodados2", "PROFUNDIDADE: 10.925 m")]
+    [InlineData("submenu4", Keys.Ingles, "indicodados2", "DEPTH: 23,596\u00a0ft")]
+    [InlineData("submenu4", Keys.Portugues, "pacificodados2", "PROFUNDIDADE: 10.925\u00a0m")]
     public void The_labels_are_written_in_the_chosen_language_and_follow_a_change_on_the_next_frame(string screen, int lingua, string label, string text)
     {
         using var app = AppHarness.On(screen, lingua % 3 + 1);
