@@ -22,7 +22,7 @@ internal sealed class CommandLine
     public const string Usage =
         "usage: orbis [--headless] [--script FILE] [--trace FILE|-] [--settings DIR] [--seed N] [--fullscreen] [--size WxH]\n" +
         "  --headless       run without a window on a simulated 60 fps clock, as fast as possible\n" +
-        "  --script FILE    run the automation steps of FILE (wait, frames, tap, click, key, drag, shot, quit)\n" +
+        "  --script FILE    run the automation steps of FILE (wait, frames, tap, click, key, drag, shot, screen, quit)\n" +
         "  --trace FILE     write what happens as JSON lines to FILE (- for standard output)\n" +
         "  --settings DIR   keep the settings in DIR/settings.json (a headless run without it and without\n" +
         "                   XDG_CONFIG_HOME keeps them in a temporary folder, removed at the end)\n" +

@@ -27,7 +27,7 @@ public static class OrbisApp
             Seed = seed,
             FirstScreen = firstScreen,
             // Orbis's own adverts, made on this machine: no network is ever used.
-            Adverts = engine => new LocalAdvertService(engine, new HouseAdverts())
+            Adverts = engine => new LocalAdvertService(engine, new HouseAdverts(adverts.MinInterval))
             {
                 Enabled = adverts.Enabled,
                 LoadDelay = adverts.LoadDelay,

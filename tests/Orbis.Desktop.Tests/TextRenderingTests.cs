@@ -8,11 +8,11 @@ public sealed class TextRenderingTests
 {
     public static readonly string[] CountryNames =
     {
-        "China (中国)", "India (भारत)", "United States (U.S.A)", "Pakistan ( پاکستان)", "Nigeria (Nigeria)",
+        "China (中国)", "India (भारत)", "United States (U.S.A.)", "Pakistan (پاکستان)", "Nigeria (Nigeria)",
         "Indonesia (Indonesia)", "Brazil (Brasil)", "Russia (Росси́я)", "Japan (日本)", "Bangladesh (বাংলাদেশ)",
         "Argentina (Argentina)", "Australia (Australia)", "Canada (Canada)", "Mexico (México)", "Egypt (مصر)",
         "Ethiopia (ኢትዮጵያ)", "Philippines (Pilipinas)", "Saudi Arabia (السعودية)", "Vietnam (Việt Nam)",
-        "Democratic Republic of the Congo (Congo)", "Germany (Deutschland)", "Iran (ايران)", "Turkey (Türkiye)",
+        "Democratic Republic of the Congo (Congo)", "Germany (Deutschland)", "Iran (ایران)", "Turkey (Türkiye)",
         "France (France)", "Thailand (ราชอาณาจักรไทย)", "United Kingdom (United Kingdom)", "Italy (Italia)",
         "South Africa (South Africa)", "South Korea (대한민국)", "Spain (España)",
     };
@@ -41,10 +41,10 @@ public sealed class TextRenderingTests
     }
 
     [Theory]
-    [InlineData("Pakistan ( پاکستان)")]
+    [InlineData("Pakistan (پاکستان)")]
     [InlineData("Egypt (مصر)")]
     [InlineData("Saudi Arabia (السعودية)")]
-    [InlineData("Iran (ايران)")]
+    [InlineData("Iran (ایران)")]
     public void Arabic_words_read_right_to_left_between_the_latin_parentheses(string name)
     {
         var layout = Renderer.Layout(name, 40, bold: false, TextAlign.Left, 900, 70);

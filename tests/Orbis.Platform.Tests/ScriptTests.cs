@@ -39,8 +39,21 @@ public class ScriptTests
         Assert.Contains("alvo:tap", w.Journal);
     }
 
+    [Fact]
+    public void A_screen_step_loads_the_screen_of_that_name_and_one_that_does_not_exist_is_reported()
+    {
+        using var w = new TestWorld("a", ("a", Screen), ("b", "objects:\n  - name: outro\n    Recorder: {}\n"));
+        var (engine, host) = w.Start();
+        var errors = new StringWriter();
+        Assert.Equal(2, host.Run(ScriptRunner.Parse("screen b\nframes 2\nscreen nenhuma\nscreen ../a\n", errors)));
+        Assert.Equal("b", engine.Screens.ActiveName);
+        Assert.Contains("no screen named 'nenhuma'", errors.ToString());
+        Assert.Contains("no screen named '../a'", errors.ToString());
+    }
+
     [Theory]
     [InlineData("jump 3", "unknown step 'jump'")]
+    [InlineData("screen", "expected screen NAME")]
     [InlineData("wait", "expected wait SECONDS")]
     [InlineData("wait soon", "'soon' is not a number")]
     [InlineData("drag alvo 3", "expected drag OBJECT DX DY")]

@@ -25,11 +25,11 @@ CJK_SC = 2  # face number of "Noto Sans CJK SC" inside the collection
 
 # Names that must show even before the text catalogue holds them.
 EXTRA_TEXT = (
-    "China (中国) India (भारत) United States (U.S.A) Pakistan ( پاکستان) Nigéria (Nigeria) "
+    "China (中国) India (भारत) United States (U.S.A.) Pakistan (پاکستان) Nigeria (Nigeria) "
     "Indonesia (Indonesia) Brazil (Brasil) Russia (Росси́я) Japan (日本) Bangladesh (বাংলাদেশ) "
     "Argentina Australia Canada Mexico (México) Egypt (مصر) Ethiopia (ኢትዮጵያ) Philippines (Pilipinas) "
     "Saudi Arabia (السعودية) Vietnam (Việt Nam) Democratic Republic of the Congo (Congo) "
-    "Germany (Deutschland) Iran (ايران) Turkey (Türkiye) France Thailand (ราชอาณาจักรไทย) "
+    "Germany (Deutschland) Iran (ایران) Turkey (Türkiye) France Thailand (ราชอาณาจักรไทย) "
     "United Kingdom Italy (Italia) South Africa South Korea (대한민국) Spain (España)"
 )
 

@@ -3,7 +3,8 @@
 
 - animal_*.svg: the animals of the "where does it live?" activity, from Fluent Emoji Flat
   (MIT, Microsoft; npm @iconify-json/fluent-emoji-flat); the set has no toucan and no ray, so
-  those two are drawn here, and the rattlesnake is the set's snake in desert colours.
+  those two are drawn here; the rattlesnake is the set's snake in desert colours, the Arctic
+  fox its fox in white, and the sea lion its seal in brown, without spots, with ear flaps.
 - pa1a.svg .. pa30a.svg: the flags of the thirty countries (country number k), from flag-icons
   (MIT; npm flag-icons), the 4:3 versions as they are.
 - mapa_cont1..7.svg: the seven continents (North America, South America, Europe, Africa, Asia,
@@ -124,6 +125,17 @@ RAY = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 32 32" width="32" 
 DESERT = {"#00D26A": "#C68A4D", "#00A6ED": "#C68A4D", "#008463": "#7D4533", "#00F397": "#E8B77A",
           "#44911B": "#7D4533", "#86D72F": "#D9A066", "#00B869": "#A86E3F"}
 
+# The red fox turned into the ice's Arctic fox: white coat, pale grey ears, a whiter chest.
+ARCTIC = {"#ff822d": "#F1F3F5", "#ff6723": "#C9D3DD", "#ffdea7": "#FFFFFF"}
+
+# The spotted grey seal turned into a sea lion: a brown coat without spots, and the little ear
+# flaps that seals lack.
+SEA_LION = {"#9b9b9b": "#9A6334", "#636363": "#5E3A1C", "#d3d3d3": "#D2AC7E"}
+SEA_LION_SPOTS = re.compile(r'<path fill="#636363" d="M20\.89 18\.49[^"]*"/>', re.IGNORECASE)
+SEA_LION_EAR = '<path fill="#5E3A1C" d="M13.1 10.9c.7-.8 1.9-.7 2.3.1c.3.6-.2 1.2-.9 1.2h-1.5z"/>'
+
+RECOLOURED = {"animal_cascavel": DESERT, "animal_raposa": ARCTIC, "animal_leaomarinho": SEA_LION}
+
 
 def make_animals(icon_dir, out_dir):
     with open(need(os.path.join(icon_dir, "icons.json")), encoding="utf-8") as f:
@@ -141,9 +153,10 @@ def make_animals(icon_dir, out_dir):
         body = icon["body"]
         if "<text" in body or "href=" in body:
             sys.exit(f"icon {theirs} uses a feature the renderer lacks")
-        if ours == "animal_cascavel":
-            for a, b in DESERT.items():
-                body = re.sub(a, b, body, flags=re.IGNORECASE)
+        if ours == "animal_leaomarinho":
+            body = SEA_LION_SPOTS.sub("", body).replace("</g>", SEA_LION_EAR + "</g>")
+        for a, b in RECOLOURED.get(ours, {}).items():
+            body = re.sub(a, b, body, flags=re.IGNORECASE)
         write(out_dir, ours, f'<svg {SVG_NS} viewBox="0 0 {w} {h}" width="{w}" height="{h}">{body}</svg>\n')
     return list(ANIMALS)
 

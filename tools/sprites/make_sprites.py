@@ -453,18 +453,25 @@ def camada_jato():
             '</svg>\n')
 
 
-def camada_onibus():
-    """A space shuttle in orbit seen from the side, nose to the right."""
-    return (f'<svg {SVG_NS} viewBox="0 0 220 90" width="220" height="90">'
-            '<path d="M20 40 L 150 38 C 186 38, 210 46, 214 50 C 210 54, 186 60, 150 60 L 20 60 Z" fill="#F8F9FA"/>'
-            '<path d="M196 44 C 206 46, 212 48, 214 50 C 212 52, 206 54, 196 56 Z" fill="#343A40"/>'
-            '<path d="M60 58 L 150 58 L 84 86 L 56 86 Z" fill="#DEE2E6"/>'
-            '<path d="M70 84 L 84 86 L 90 80 Z" fill="#343A40"/>'
-            '<path d="M20 40 L 30 6 L 52 6 L 60 40 Z" fill="#DEE2E6"/>'
-            '<path d="M168 42 C 176 42, 184 44, 188 46 L 170 46 Z" fill="#343A40"/>'
-            '<rect x="6" y="42" width="16" height="16" rx="3" fill="#495057"/>'
-            '<path d="M40 44 L 140 44" stroke="#ADB5BD" stroke-width="2"/>'
-            '</svg>\n')
+def camada_estacao():
+    """The International Space Station seen from the side: a long truss carrying four wings of
+    solar panels, the pressurised modules across its middle and two white radiators."""
+    panel = ('<rect x="{x}" y="{y}" width="34" height="30" fill="#1C3F94"/>'
+             '<path d="M{x} {m} h34 M{x2} {y} v30" stroke="#E5B94E" stroke-width="1.6"/>'
+             '<rect x="{x}" y="{y}" width="34" height="30" fill="none" stroke="#E5B94E" stroke-width="1.6"/>')
+    parts = ['<rect x="14" y="46" width="212" height="8" rx="2" fill="#ADB5BD"/>']
+    for x in (18, 56, 150, 188):
+        for y in (8, 62):
+            parts.append(panel.format(x=x, y=y, m=y + 15, x2=x + 17))
+        parts.append(f'<rect x="{x + 15}" y="38" width="4" height="24" fill="#868E96"/>')
+    parts += [
+        '<rect x="96" y="36" width="48" height="28" rx="8" fill="#F1F3F5" stroke="#CED4DA" stroke-width="2"/>',
+        '<rect x="108" y="24" width="24" height="52" rx="8" fill="#E9ECEF" stroke="#CED4DA" stroke-width="2"/>',
+        '<circle cx="120" cy="50" r="6" fill="#74C0FC" stroke="#CED4DA" stroke-width="1.5"/>',
+        '<rect x="100" y="70" width="40" height="10" rx="2" fill="#F8F9FA" stroke="#DEE2E6" stroke-width="1.5"/>',
+        '<rect x="100" y="20" width="40" height="10" rx="2" fill="#F8F9FA" stroke="#DEE2E6" stroke-width="1.5"/>',
+    ]
+    return f'<svg {SVG_NS} viewBox="0 0 240 100" width="240" height="100">' + "".join(parts) + "</svg>\n"
 
 
 def camada_uv():
@@ -477,7 +484,7 @@ def camada_uv():
 
 
 LESSON_DRAWINGS = [("sistema_cinturao", sistema_cinturao), ("camada_chao", camada_chao),
-                   ("camada_jato", camada_jato), ("camada_onibus", camada_onibus), ("camada_uv", camada_uv)]
+                   ("camada_jato", camada_jato), ("camada_estacao", camada_estacao), ("camada_uv", camada_uv)]
 
 
 def main():

@@ -2,10 +2,10 @@
 
 Icons come from Fluent Emoji Flat like the app's other icons; the rest is drawn here:
 the row of Earths that spans the Sun, the magnifier, the Sun's corona and light wave,
-the heat waves and the sea of the evaporation scene, the Moon's orbit, its four phases
-drawn as a lit sphere seen from the Earth (from the Southern Hemisphere, where the waxing
-Moon is lit on the left), the coloured stars, the galaxies, the night horizon and the big
-star.
+the heat waves and the sea of the evaporation scene, the Moon's orbit, its four main phases
+(new, first quarter, full, last quarter) drawn as a lit sphere seen from the Earth (from the
+Southern Hemisphere, where the waxing Moon is lit on the left; the lesson says so), the
+coloured stars, the galaxies, the night horizon and the big star.
 """
 
 import math
@@ -137,9 +137,8 @@ def orbita():
 
 def fase(lit):
     """
-    The Moon seen from the Earth: new (dark), full, or a crescent lit on the left (waxing, as
-    the Southern Hemisphere sees it) or on the right (waning), with the terminator an ellipse
-    as on a lit sphere.
+    The Moon seen from the Earth: new (dark), full, or a quarter, half lit, on the left (first
+    quarter, as the Southern Hemisphere sees it) or on the right (last quarter).
     """
     kind, side = lit
     c, r = 100, 84
@@ -161,14 +160,11 @@ def fase(lit):
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r + 14}" fill="url(#halo)"/>')
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r}" fill="url(#m)"/>' + maria)
     else:
-        # A crescent a third lit (the Moon 70 degrees of its orbit from the new Moon): the lit
-        # limb is a half circle, the terminator half an ellipse bulging towards the lit side.
+        # A quarter: the Moon a quarter of its orbit from the new Moon, half of its face lit; the
+        # terminator seen edge-on is a straight line through the middle.
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r}" fill="{dark}"/>')
-        b = r * 0.34
-        if side == "left":
-            lit_path = f"M {c} {c - r} A {r} {r} 0 0 0 {c} {c + r} A {b:.1f} {r} 0 0 1 {c} {c - r} Z"
-        else:
-            lit_path = f"M {c} {c - r} A {r} {r} 0 0 1 {c} {c + r} A {b:.1f} {r} 0 0 0 {c} {c - r} Z"
+        sweep = 0 if side == "left" else 1
+        lit_path = f"M {c} {c - r} A {r} {r} 0 0 {sweep} {c} {c + r} Z"
         parts.append(f'<clipPath id="lit"><path d="{lit_path}"/></clipPath>')
         parts.append(f'<g clip-path="url(#lit)"><circle cx="{c}" cy="{c}" r="{r}" fill="url(#m)"/>{maria}</g>')
         parts.append(f'<circle cx="{c}" cy="{c}" r="{r}" fill="none" stroke="#8F9BD6" stroke-width="3" stroke-opacity="0.6"/>')
@@ -281,9 +277,9 @@ def drawn():
         "sol_mar": mar(),
         "lua_orbita": orbita(),
         "lua_fase1": fase(("nova", None)),
-        "lua_fase2": fase(("crescente", "left")),
+        "lua_fase2": fase(("quarto", "left")),
         "lua_fase3": fase(("cheia", None)),
-        "lua_fase4": fase(("crescente", "right")),
+        "lua_fase4": fase(("quarto", "right")),
         "lua_marca": marca(),
         "estrelas_branca": estrela("#F4F8FF", "#CFE3FF"),
         "estrelas_azul": estrela("#9CC8FF", "#5B9BFF"),

@@ -152,7 +152,9 @@ internal sealed class FrameKeeper : IDisposable
 
     /// <summary>
     /// Saves the kept frame as a PNG. With ORBIS_SHOT_CHECK set, also draws the same moment in
-    /// full and saves it next to it (NAME.full.png), for comparing the two.
+    /// full and saves it next to it (NAME.full.png), for comparing the two. With ORBIS_CONTRAST
+    /// set, also measures how every label of the moment stands out from what lies behind it and
+    /// writes the readings next to it (NAME.contrast.tsv, see <see cref="Legibility"/>).
     /// </summary>
     public void SaveShot(string path, Engine engine, SceneRenderer renderer, Letterbox box, TextWriter errors)
     {
@@ -186,11 +188,72 @@ internal sealed class FrameKeeper : IDisposable
                     Export(Raylib.LoadImageFromTexture(_scratch.Texture), again, errors, flip: true);
                 }
             }
+            if (Environment.GetEnvironmentVariable("ORBIS_CONTRAST") is { Length: > 0 })
+                File.WriteAllText(Path.ChangeExtension(full, ".contrast.tsv"), Legibility.Table(Contrast(engine, renderer, box)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             errors.WriteLine($"orbis: cannot write the picture {path}: {e.Message}");
         }
+    }
+
+    /// <summary>The moment drawn twice in full, with the letters and without them (the kept frame is drawn again after).</summary>
+    private List<Legibility.Reading> Contrast(Engine engine, SceneRenderer renderer, Letterbox box)
+    {
+        byte[] Picture(bool lettersHidden, bool collect)
+        {
+            renderer.LettersHidden = lettersHidden;
+            renderer.CollectLabels = collect;
+            try
+            {
+                if (_presenter is not null)
+                {
+                    Raylib.BeginDrawing();
+                    renderer.DrawAll(engine, box, advance: false);
+                    Rlgl.DrawRenderBatchActive();
+                    return Legibility.Pixels(Raylib.LoadImageFromScreen(), flip: false);
+                }
+                Ensure(ref _scratch, box);
+                Raylib.BeginTextureMode(_scratch);
+                renderer.DrawAll(engine, box, advance: false);
+                Raylib.EndTextureMode();
+                return Legibility.Pixels(Raylib.LoadImageFromTexture(_scratch.Texture), flip: true);
+            }
+            finally
+            {
+                renderer.LettersHidden = false;
+                renderer.CollectLabels = false;
+                renderer.ReleaseLetterless();
+            }
+        }
+        var full = Picture(lettersHidden: false, collect: true);
+        // A label under a layer that takes the taps (the options panel, a card over the screen) is not there to be read.
+        var objects = engine.Screens.Objects;
+        var labels = renderer.Labels.Where(l => !Covered(objects, l.Object)).ToList();
+        var behind = Picture(lettersHidden: true, collect: false);
+        // Where the back buffer is the kept frame, it gets its letters back.
+        if (_presenter is not null) Picture(lettersHidden: false, collect: false);
+        return Legibility.Measure(full, behind, box.WindowWidth, box.WindowHeight, labels, renderer.Text, box.Scale);
+    }
+
+    private static bool Covered(IReadOnlyList<GameObject> objects, GameObject label)
+    {
+        var centre = label.Transform.WorldRect.Center;
+        var after = false;
+        foreach (var o in objects)
+        {
+            if (ReferenceEquals(o, label)) { after = true; continue; }
+            if (!after || o.IsDestroyed || !o.ActiveInHierarchy || IsAncestor(o, label)) continue;
+            if (o.GetComponent<Orbis.Platform.Shape>() is { BlocksTaps: true } s && s.Color.A > 0.3f && o.Transform.Contains(centre)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsAncestor(GameObject a, GameObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, a)) return true;
+        return false;
     }
 
     private static void Export(Image image, string path, TextWriter errors, bool flip)

@@ -225,7 +225,7 @@ internal sealed partial class SceneRenderer
             return false;
         }
         h.Add(c); h.Add(size); h.Add(angle);
-        h.Add(look.Alpha); h.Add(look.Shade); h.Add(look.Lift); h.Add(look.Scale); h.Add(look.Pivot);
+        h.Add(look.Alpha); h.Add(look.Shade); h.Add(look.Lift); h.Add(look.Scale); h.Add(look.Pivot); h.Add(look.PictureAlpha); h.Add(look.Chosen);
         print = h.ToHashCode();
         return true;
     }

@@ -22,6 +22,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float PressedScale = 0.94f;
     private const float PressedShade = 0.8f;
     private const float DisabledAlpha = 0.45f;
+    private const float ChosenRing = 4f;
     private const float HoverLift = 0.1f;
     private const int EvictAfterFrames = 300;
 
@@ -122,6 +123,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (!_gpuReady) InitGpu();
         _pictures.Report ??= engine.Resources.Problem;
         _frame++;
+        if (CollectLabels) Labels.Clear();
         _pictures.Frame = _frame;
         _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
         Settling = false;
@@ -171,10 +173,10 @@ internal sealed partial class SceneRenderer : IDisposable
                     switch (comps[k])
                     {
                         case Shape s: DrawShape(o, s, look); break;
-                        case Image img: DrawImage(o, img, look); break;
+                        case Image img: DrawImage(o, img, look.ForPicture); break;
                         case TextLabel t: DrawText(o, t, look); break;
                         case Toggle tg: DrawToggle(o, tg, look); break;
-                        case MeshRenderer m: DrawMesh(o, m, look); break;
+                        case MeshRenderer m: DrawMesh(o, m, look.ForPicture); break;
                     }
                 }
             }
@@ -211,7 +213,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var img = o.GetComponent<Image>();
             if (img?.Sprite is not { } sprite || img.Color.A < 1 || img.PreserveAspect) continue;
-            var look = LookOf(o);
+            var look = LookOf(o).ForPicture;
             if (look.Alpha < 1 || look.Scale != 1 || ScreenAngle(o) != 0) continue;
             var (c, size) = o.Transform.WorldRect;
             if (c.X - size.X / 2 > 0 || c.Y - size.Y / 2 > 0 || c.X + size.X / 2 < Engine.CanvasWidth || c.Y + size.Y / 2 < Engine.CanvasHeight) continue;
@@ -222,17 +224,30 @@ internal sealed partial class SceneRenderer : IDisposable
 
     // ---- how buttons change the look of their object and its children ----
 
-    private readonly record struct Look(float Alpha, float Shade, float Lift, float Scale, Vector2 Pivot);
+    /// <summary>How the buttons an object lies in change its drawing; <see cref="PictureAlpha"/> applies to its pictures alone.</summary>
+    private readonly record struct Look(float Alpha, float Shade, float Lift, float Scale, Vector2 Pivot, float PictureAlpha = 1, bool Chosen = false)
+    {
+        /// <summary>The look for a picture: its own fade as well.</summary>
+        public Look ForPicture => PictureAlpha == 1 ? this : this with { Alpha = Alpha * PictureAlpha };
+    }
 
     private Look LookOf(GameObject o)
     {
-        float alpha = 1, shade = 1, lift = 0, scale = 1;
+        float alpha = 1, shade = 1, lift = 0, scale = 1, pictures = 1;
         var pivot = Vector2.Zero;
+        var chosen = false;
         for (var p = o; p is not null; p = p.Parent)
         {
             var b = p.GetComponent<Button>();
             if (b is null) continue;
-            if (!b.Interactable) alpha *= DisabledAlpha;
+            if (!b.Interactable)
+            {
+                // A closed way fades whole; an answer not open now fades its pictures only, so its
+                // colour and its label stay as they are; the choice already made is ringed.
+                if (b.OffLook == ButtonOffLook.PicturesFaded) pictures *= DisabledAlpha;
+                else if (b.OffLook == ButtonOffLook.Chosen) chosen |= ReferenceEquals(p, o);
+                else alpha *= DisabledAlpha;
+            }
             else if (ReferenceEquals(p, Pressed))
             {
                 shade *= PressedShade;
@@ -241,7 +256,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             else if (ReferenceEquals(p, Hovered) && Pressed is null) lift = HoverLift;
         }
-        return new Look(alpha, shade, lift, scale, pivot);
+        return new Look(alpha, shade, lift, scale, pivot, pictures, chosen);
     }
 
     private static (Vector2 Center, Vector2 Size) RectOf(GameObject o, in Look look)
@@ -306,6 +321,11 @@ internal sealed partial class SceneRenderer : IDisposable
             var width = Math.Max(1f, s.OutlineWidth * _box.Scale);
             var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, width, n);
             if (m == n) StrokeContour(n, Premultiplied(Apply(s.Outline, look)));
+        }
+        if (look.Chosen)
+        {
+            var m = Contour(_inner, s.Kind, centre, w, h, s.Radius * _box.Scale, Math.Max(2f, ChosenRing * _box.Scale), n);
+            if (m == n) StrokeContour(n, Premultiplied(PColor.White));
         }
     }
 
@@ -490,6 +510,33 @@ internal sealed partial class SceneRenderer : IDisposable
 
     // ---- text ----
 
+    /// <summary>
+    /// For measuring legibility: labels are drawn with their shadow but without their letters,
+    /// so the frame shows what lies behind each letter.
+    /// </summary>
+    internal bool LettersHidden { get; set; }
+
+    /// <summary>Every label drawn by the last <see cref="Draw"/> while <see cref="CollectLabels"/> is set, with where its raster went.</summary>
+    internal List<DrawnLabel> Labels { get; } = new();
+
+    internal bool CollectLabels { get; set; }
+
+    /// <summary>A label as drawn: its raster's window rectangle, its size in pixels, its colour's alpha as drawn.</summary>
+    internal readonly record struct DrawnLabel(GameObject Object, TextLabel Label, float Px, int LayoutWidth, int LayoutHeight,
+        int X, int Y, int Width, int Height, float Alpha, bool Turned);
+
+    /// <summary>The text renderer the labels are drawn with.</summary>
+    internal TextRenderer Text => _text;
+
+    private readonly List<Texture2D> _letterless = new();
+
+    /// <summary>Lets go of the textures drawn while the letters were hidden.</summary>
+    internal void ReleaseLetterless()
+    {
+        foreach (var t in _letterless) Raylib.UnloadTexture(t);
+        _letterless.Clear();
+    }
+
     private void DrawText(GameObject o, TextLabel label, Look look)
     {
         if (label.Text.Length == 0 || label.Color.A <= 0) return;
@@ -511,7 +558,8 @@ internal sealed partial class SceneRenderer : IDisposable
         var sameSize = e.Size == px && e.Width == w && e.Height == h;
         // A text that only changes size (an animation) is stretched for a few frames and
         // rasterised again once it has settled or every tenth frame.
-        var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && _frame - e.RenderedAt >= 10);
+        // A frame measured for legibility draws every text at its exact size.
+        var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && (_frame - e.RenderedAt >= 10 || CollectLabels || LettersHidden));
         if (render)
         {
             if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
@@ -530,8 +578,23 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         else if (!sameSize) StillSettling(o);
         e.UsedAt = _frame;
-        DrawTexture(e.Texture, _box.ToWindow(c), w > 0 ? w : e.Texture.Width, h > 0 ? h : e.Texture.Height,
-            ScreenAngle(o), Premultiplied(Apply(label.Color, look)));
+        var dw = w > 0 ? w : e.Texture.Width;
+        var dh = h > 0 ? h : e.Texture.Height;
+        var centre = _box.ToWindow(c);
+        var angle = ScreenAngle(o);
+        var tint = Apply(label.Color, look);
+        if (CollectLabels)
+            Labels.Add(new DrawnLabel(o, label, px, w, h, (int)MathF.Round(centre.X - dw / 2f), (int)MathF.Round(centre.Y - dh / 2f), dw, dh, tint.A, angle != 0));
+        var texture = e.Texture;
+        if (LettersHidden)
+        {
+            if (!label.Shadow) return;
+            var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
+            using var bmp = _text.Rasterize(layout, label.Bold, shadow: true, letters: false);
+            texture = Textures.Upload(bmp);
+            _letterless.Add(texture);
+        }
+        DrawTexture(texture, centre, dw, dh, angle, Premultiplied(tint));
     }
 
     // ---- switches ----

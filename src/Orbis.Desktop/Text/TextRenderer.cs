@@ -113,18 +113,22 @@ internal sealed class TextRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws a layout into a new premultiplied RGBA bitmap: white letters, black shadow.</summary>
-    public SKBitmap Rasterize(TextLayout layout, bool bold, bool shadow)
+    /// <summary>
+    /// Draws a layout into a new premultiplied RGBA bitmap: white letters, black shadow. Without
+    /// <paramref name="letters"/> only the shadow is drawn (what lies behind the letters, for
+    /// measuring how they stand out).
+    /// </summary>
+    public SKBitmap Rasterize(TextLayout layout, bool bold, bool shadow, bool letters = true)
     {
         var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, layout.Width), Math.Max(1, layout.Height), SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         using var canvas = new SKCanvas(bitmap);
-        Draw(canvas, layout, bold, shadow);
+        Draw(canvas, layout, bold, shadow, letters);
         canvas.Flush();
         return bitmap;
     }
 
-    public void Draw(SKCanvas canvas, TextLayout layout, bool bold, bool shadow)
+    public void Draw(SKCanvas canvas, TextLayout layout, bool bold, bool shadow, bool letters = true)
     {
         using var blob = BuildBlob(layout, bold);
         if (blob is null) return;
@@ -136,6 +140,7 @@ internal sealed class TextRenderer : IDisposable
             sp.MaskFilter = blur;
             canvas.DrawText(blob, d * 0.6f, d, sp);
         }
+        if (!letters) return;
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
         canvas.DrawText(blob, 0, 0, paint);
     }

@@ -14,17 +14,22 @@ namespace Orbis.Game;
 ///   interstitial: "pub-1234567890123456/1234567890"
 ///   testDevices: ["0123456789ABCDEF0123456789ABCDEF", "FEDCBA9876543210FEDCBA9876543210"]
 ///   loadDelay: 2                       # seconds until an advert asked for is ready
+///   minInterval: 180                   # seconds at least between two adverts shown
 /// </code>
 /// The environment variable ORBIS_ADVERTS (off/on, 0/1, false/true, no/yes) overrides
 /// <c>enabled</c> for one run. Without the block, with a file that cannot be read, or with an
 /// <c>enabled</c> that says neither on nor off, adverts are off.
 /// </summary>
-public sealed record AdvertSettings(bool Enabled, string AppId, string InterstitialUnit, IReadOnlyList<string> TestDevices, double LoadDelay)
+public sealed record AdvertSettings(bool Enabled, string AppId, string InterstitialUnit, IReadOnlyList<string> TestDevices, double LoadDelay,
+    double MinInterval = AdvertSettings.DefaultMinInterval)
 {
     /// <summary>What is wrong with the block (an <c>enabled</c> that says neither on nor off), said once by the app; null when nothing is.</summary>
     public string? Problem { get; init; }
 
     public const string EnvironmentSwitch = "ORBIS_ADVERTS";
+
+    /// <summary>Three minutes: an advert after almost every return to the menu would be too many for a child.</summary>
+    public const double DefaultMinInterval = 180;
 
     public static AdvertSettings Off { get; } = new(false, "", "", Array.Empty<string>(), LocalAdvertService.DefaultLoadDelay);
 
@@ -55,10 +60,10 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
         var devices = block.Children.TryGetValue(new YamlScalarNode("testDevices"), out var d) && d is YamlSequenceNode list
             ? list.Children.OfType<YamlScalarNode>().Select(s => (s.Value ?? "").Trim()).ToArray()
             : Array.Empty<string>();
-        var delay = double.TryParse(Text("loadDelay"), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                    && seconds >= 0 && double.IsFinite(seconds)
-            ? seconds
-            : LocalAdvertService.DefaultLoadDelay;
+        double Seconds(string key, double otherwise) =>
+            double.TryParse(Text(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds)
+                ? seconds
+                : otherwise;
         // No "enabled" key means on; a value that says neither on nor off (an empty one, a list,
         // a map) keeps adverts off, and is said.
         var enabled = true;
@@ -79,7 +84,8 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
                 problem = $"{path}: adverts: enabled is {shown}, neither true nor false; adverts are off";
             }
         }
-        return new AdvertSettings(enabled, Text("appId"), Text("interstitial"), devices, delay) { Problem = problem };
+        return new AdvertSettings(enabled, Text("appId"), Text("interstitial"), devices,
+            Seconds("loadDelay", LocalAdvertService.DefaultLoadDelay), Seconds("minInterval", DefaultMinInterval)) { Problem = problem };
     }
 
     /// <summary>On, off, or null for a value that says neither.</summary>

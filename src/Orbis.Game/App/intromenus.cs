@@ -7,6 +7,8 @@ namespace Orbis.Game;
 /// its own object: the clip of the screen it started in, in the language read when it started.
 /// On a screen without an introduction (or with no language chosen) the player plays whatever
 /// clip the layout gave it. An object that also carries <c>falaprefs</c> follows the voice switch.
+/// A screen still being prepared (a coming-soon card) speaks no introduction: it would promise
+/// what is not there yet. Once the screen is built its introduction plays by itself.
 /// </summary>
 public sealed class intromenus : Component
 {
@@ -37,6 +39,8 @@ public sealed class intromenus : Component
         cena = Engine.Screens.ActiveName;
         audioSource = GameObject.GetComponent<AudioPlayer>();
         lingua = Engine.Settings.GetInt(Keys.Lingua);
+        // Nothing to introduce on a page still being prepared.
+        if (Engine.Screens.Current is { } layout && HouseAdverts.IsComingSoon(layout)) tocar = true;
     }
 
     public override void OnUpdate()

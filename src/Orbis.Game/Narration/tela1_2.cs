@@ -1,9 +1,13 @@
+using Orbis.Platform;
+
 namespace Orbis.Game;
 
 /// <summary>
 /// The Sun lesson: seven narrated steps on the Sun's size and what it gives the Earth (light,
 /// heat, energy, evaporation); the Sun tells three more facts in turn, one per tap, and the Moon
-/// tells its fact and sets the trigger "dianoite7" of the lesson's animation.
+/// tells its fact and sets the trigger "dianoite7" of the lesson's animation. The Moon glows while
+/// it tells its fact by an animation of its own (<see cref="luaanim"/>, "brilho"), so the fact
+/// leaves the picture of the step it interrupts, and of the steps after it, as they are.
 /// </summary>
 public sealed class tela1_2 : SkyLesson
 {
@@ -24,11 +28,18 @@ public sealed class tela1_2 : SkyLesson
 
     public static readonly NarrationFact MoonFact = new("dianoite7", "1_6");
 
+    /// <summary>The Moon's own animation: "brilho" makes it grow and glow while it tells its fact.</summary>
+    public Animator? luaanim;
+
     /// <summary>Which Sun fact was told last: 0 before the first tap, then 1, 2 or 3.</summary>
     private int falasol;
 
     public override NarrationScript Script => Narrated;
 
     public void solbt() => TellNext(SunFacts, ref falasol);
-    public void luabt() => Tell(MoonFact);
+    public void luabt()
+    {
+        Tell(MoonFact);
+        luaanim?.SetTrigger("brilho");
+    }
 }

@@ -11,6 +11,13 @@ namespace Orbis.Game;
 /// run. When the run is over the completion panel shows the right answers over the questions
 /// asked. Each activity class gives its <see cref="FindItRules"/> and its answer actions.
 /// <para>
+/// A question is answered only once it has been asked: the question clip waits for the prompt
+/// to end, and the answers open when it starts and close at the first answer, so a tap in the
+/// moment a feedback sound ends is not judged against a question not yet asked. The thing to find
+/// is also written on the screen (<see cref="perguntatxt"/>, on its plate), so the activity can
+/// be played with the voice off.
+/// </para>
+/// <para>
 /// Answer targets are found by name in the screen (<see cref="FindItRules.Targets"/>) and
 /// tinted through the colour of their <see cref="MeshRenderer"/>, <see cref="Image"/> or
 /// <see cref="Shape"/>. Managed buttons are the screen's objects "bt1" .. "btN".
@@ -27,6 +34,12 @@ public abstract class FindItActivity : Component
 
     public TextLabel? pontostxt;
 
+    /// <summary>The written question: the thing to find, shown on its plate from the moment it is asked.</summary>
+    public TextLabel? perguntatxt;
+
+    /// <summary>The message over the score on the completion panel, chosen by how many were right.</summary>
+    public TextLabel? textofinal;
+
     /// <summary>Draw range: question numbers from valorMin to valorMax − 1.</summary>
     public int valorMin = 1;
     public int valorMax = 8;
@@ -40,7 +53,7 @@ public abstract class FindItActivity : Component
     /// <summary>Begun flag: set one second after the screen starts, with the first draw.</summary>
     public bool comecarb;
 
-    /// <summary>Answers-open flag: the question clip has been started.</summary>
+    /// <summary>Answers-open flag: the question clip has been started and no answer given to it yet.</summary>
     public bool bt;
 
     /// <summary>Score: right answers of this run.</summary>
@@ -56,6 +69,8 @@ public abstract class FindItActivity : Component
 
     private readonly List<Component?[]> _targets = new();
     private readonly List<GameObject> _buttons = new();
+    private TextCatalogue _texts = null!;
+    private GameObject? _plate;
 
     /// <summary>What this activity is made of.</summary>
     public abstract FindItRules Rules { get; }
@@ -70,9 +85,18 @@ public abstract class FindItActivity : Component
                 ? (Component?)o.GetComponent<MeshRenderer>() ?? (Component?)o.GetComponent<Image>() ?? o.GetComponent<Shape>() : null).ToArray());
         for (var k = 1; k <= Rules.ButtonCount; k++)
             if (Engine.Screens.FindInScreen("bt" + k) is { } b) _buttons.Add(b);
-        // Every run starts with an empty draw list and a score of 0, so a run shows its right answers.
+        if (Rules.Buttons == AnswerButtons.Interactable)
+            foreach (var b in _buttons)
+                if (b.GetComponent<Button>() is { } button) button.OffLook = ButtonOffLook.PicturesFaded;
+        _texts = TextCatalogue.For(Engine.Resources.Root);
+        _plate = perguntatxt?.GameObject.Parent;
+        ShowQuestion(null);
+        // Every run starts with an empty draw list and a score of 0, so a run shows its right answers;
+        // the question number left by an earlier visit is cleared.
         numerosJaSorteadosadv.Clear();
         acertos = 0;
+        Pergunta = 0;
+        bt = false;
         StartRoutine(comecar());
     }
 
@@ -122,13 +146,20 @@ public abstract class FindItActivity : Component
             Progress.For(Engine).Score(Engine.Screens.ActiveName, acertos, Rules.Asked ?? Math.Abs(valorMax - valorMin));
         }
         telafinal?.SetActive(true);
-        if (pontostxt is not null && _shownScore != acertos)
+        bt = false;
+        if (_shownScore != acertos)
         {
             _shownScore = acertos;
-            pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
+            if (pontostxt is not null) pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
+            if (textofinal is not null && _texts.Get(Engine.Settings.GetInt(Keys.Lingua), Praise.Key(acertos, Total)) is { } praise)
+                textofinal.Text = praise;
         }
+        ShowQuestion(null);
         voz?.Stop();
     }
+
+    /// <summary>The questions of a full run.</summary>
+    private int Total => Rules.Asked ?? Math.Abs(valorMax - valorMin);
 
     private bool FeedbackPlaying => (certo?.IsPlaying ?? false) || (errado?.IsPlaying ?? false);
 
@@ -164,7 +195,8 @@ public abstract class FindItActivity : Component
         if (Rules.Prompt.Clip(lingua) is { } prompt) voz.Clip = Engine.Resources.Clip(prompt);
         if (voz.IsPlaying) return;
         BeforePrompt();
-        if (Rules.Buttons != AnswerButtons.None) bt = false;
+        bt = false;
+        ShowQuestion(null);
         voz.Play();
         StartRoutine(nomeplaneta());
         for (var k = 0; k < _targets.Count; k++)
@@ -175,19 +207,29 @@ public abstract class FindItActivity : Component
 
     private string PieceName(int k, Component? piece) => piece?.GameObject.Name ?? Rules.Targets[k][0];
 
-    /// <summary>The question clip, after the question delay.</summary>
+    /// <summary>The question clip, after the question delay and once the prompt has been heard to its end.</summary>
     private IEnumerator nomeplaneta()
     {
         yield return WaitSeconds(Rules.QuestionDelay);
+        while (voz is not null && voz.IsPlaying) yield return null;
         var n = Pergunta;
-        if (n >= 1 && n <= Rules.Questions.Count && voz is not null)
+        if (n >= 1 && n <= Rules.Questions.Count && voz is not null && Engine.Find(CompletionPanel) is null)
         {
             var row = Rules.Questions[n - 1];
-            if (row.Clip.Clip(lingua) is { } clip) voz.Clip = Engine.Resources.Clip(clip);
+            var clip = row.Clip.Clip(lingua);
+            if (clip is not null) voz.Clip = Engine.Resources.Clip(clip);
             voz.Play();
             OnQuestionAsked(row);
-            if (Rules.Buttons != AnswerButtons.None) bt = true;
+            ShowQuestion(clip is null ? null : _texts.Get(lingua, clip));
+            bt = true;
         }
+    }
+
+    /// <summary>Writes the thing to find on its plate; null hides the plate.</summary>
+    private void ShowQuestion(string? text)
+    {
+        if (perguntatxt is not null && text is not null) perguntatxt.Text = text;
+        _plate?.SetActive(text is not null);
     }
 
     /// <summary>What the activity does just before the prompt plays (activity 5: the picture leaves).</summary>
@@ -206,8 +248,10 @@ public abstract class FindItActivity : Component
     /// <summary>Judges answer k.</summary>
     protected void Answer(int k)
     {
+        if (!bt) return;
         if (Rules.IgnoresTapsBeforeBegun && !comecarb) return;
         if (Rules.IgnoresTapsWhilePlaying && AnyPlaying) return;
+        bt = false;
         var right = k == RightAnswer;
         if (right) acertos++;
         aleatorio();

@@ -39,6 +39,10 @@ public sealed class perguntasAuxiliar : Component
 
     public TextLabel? perguntatexto;
 
+    /// <summary>On the completion panel: the word of praise and the final score.</summary>
+    public TextLabel? elogiotxt;
+    public TextLabel? pontosfinal;
+
     /// <summary>Row draw range: row indices 0, 1, 2.</summary>
     public int valorMin = 0;
     public int valorMax = 3;
@@ -72,20 +76,30 @@ public sealed class perguntasAuxiliar : Component
 
     private TextCatalogue _texts = null!;
     private int _shownScore = -1;
+    private bool _shownEnd;
 
     public override void OnStart()
     {
         Engine.Settings.SetInt(Keys.PontuacaoTemp, 0);
         _texts = TextCatalogue.For(Engine.Resources.Root);
+        // A visit left in the frame its last pause ended must not hand its advance to this one.
+        passar = false;
     }
 
     public override void OnUpdate()
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
-        if (pontuacaotxt is not null && _shownScore != pontos)
+        if (_shownScore != pontos || _shownEnd != AleatorioAuxiliar.acabou)
         {
             _shownScore = pontos;
-            pontuacaotxt.Text = pontos.ToString(CultureInfo.InvariantCulture) + "/10";
+            _shownEnd = AleatorioAuxiliar.acabou;
+            var score = pontos.ToString(CultureInfo.InvariantCulture) + "/" + AleatorioAuxiliar.Asked.ToString(CultureInfo.InvariantCulture);
+            if (pontuacaotxt is not null) pontuacaotxt.Text = score;
+            if (_shownEnd)
+            {
+                if (pontosfinal is not null) pontosfinal.Text = score;
+                if (elogiotxt is not null) elogiotxt.Text = Text(Praise.Key(pontos, AleatorioAuxiliar.Asked));
+            }
         }
         if (AleatorioAuxiliar.acabou && !_recorded)
         {

@@ -26,6 +26,7 @@ public sealed class ScriptException : Exception
 /// drag OBJECT DX DY SECS  press on the object's centre, move by DX, DY canvas pixels over SECS
 ///                         seconds (0.5 when left out) and release there
 /// shot FILE               save a picture of the window (windowed runs only)
+/// screen NAME             load the screen of that name, as the app's own way there would
 /// quit                    end the run
 /// </code>
 /// Blank lines and lines starting with # are skipped. The run ends after the last step.
@@ -95,8 +96,9 @@ public sealed class ScriptRunner
                     break;
                 case "release": break;
                 case "shot": Need(1, "shot FILE"); args = new[] { string.Join(' ', args) }; break;
+                case "screen": Need(1, "screen NAME"); break;
                 case "quit": break;
-                default: throw new ScriptException($"script line {n}: unknown step '{Echo.Cut(parts[0])}' (wait, frames, tap, click, key, press, move, release, drag, shot, quit)");
+                default: throw new ScriptException($"script line {n}: unknown step '{Echo.Cut(parts[0])}' (wait, frames, tap, click, key, press, move, release, drag, shot, screen, quit)");
             }
             steps.Add(new ScriptStep(n, cmd, args));
         }
@@ -173,6 +175,13 @@ public sealed class ScriptRunner
                     return;
                 case "shot":
                     PendingShot = step.Args[0];
+                    return;
+                case "screen":
+                    var screen = step.Args[0];
+                    if (screen.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-')
+                        && File.Exists(Path.Combine(engine.Resources.Root, "screens", screen + ".yaml")))
+                        engine.Screens.Load(screen);
+                    else Fail(step, $"no screen named '{Echo.Cut(screen)}'");
                     return;
                 case "quit":
                     Finished = true;

@@ -1,5 +1,24 @@
 namespace Orbis.Platform;
 
+/// <summary>How a button that is not interactable is drawn.</summary>
+public enum ButtonOffLook
+{
+    /// <summary>The button and all it holds are faded: a way that is closed (a page arrow at the end).</summary>
+    Faded,
+
+    /// <summary>
+    /// Only its pictures are faded; its colours and texts stay as they are: an answer that cannot
+    /// be given just now, whose colour (a right or wrong answer's) and label must stay readable.
+    /// </summary>
+    PicturesFaded,
+
+    /// <summary>
+    /// Drawn as it is, with a white ring round it: the choice already made (the language in use),
+    /// which cannot be chosen again but must not read as switched off.
+    /// </summary>
+    Chosen,
+}
+
 /// <summary>
 /// A tappable button. Its click calls an action (a parameterless public method, or the method
 /// of a numbered series: see <see cref="ScreenManager.ActionOf"/>) of a controller of the
@@ -16,6 +35,15 @@ public sealed class Button : Component
     {
         get => _interactable;
         set => SetVisual(ref _interactable, value);
+    }
+
+    private ButtonOffLook _offLook;
+
+    /// <summary>How the button is drawn while it is not interactable.</summary>
+    public ButtonOffLook OffLook
+    {
+        get => _offLook;
+        set => SetVisual(ref _offLook, value);
     }
 
     /// <summary>The action the click calls.</summary>

@@ -220,27 +220,90 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>The topmost active object under a canvas point that answers taps or drags, or null.</summary>
+    /// <summary>
+    /// The topmost active object under a canvas point that answers taps or drags, or null. An
+    /// object's area is its rectangle, or the shape of its <see cref="IHitArea"/>; one that is
+    /// drawn but fully transparent answers nothing. When nothing is under the point, the nearest
+    /// object whose <see cref="TapArea"/> holds it.
+    /// </summary>
     public GameObject? HitTest(Vector2 point)
     {
         for (var i = _objects.Count - 1; i >= 0; i--)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy || !o.Transform.Contains(point)) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || !Covers(o, point)) continue;
             if (AnswersTaps(o)) return o;
         }
-        return null;
+        GameObject? nearest = null;
+        var best = float.MaxValue;
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<TapArea>() is not { } area) continue;
+            var (c, size) = o.Transform.WorldRect;
+            if (size.X < 1 || size.Y < 1) continue;
+            // The circle shrinks with the body when it is shown smaller, never under a finger's size.
+            var shown = Math.Min(1, Math.Min(Math.Abs(o.Transform.WorldScale.X), Math.Abs(o.Transform.WorldScale.Y)));
+            var across = Math.Max(area.Size * shown, Math.Min(area.Size, TapArea.Finger));
+            var radius = Math.Max(across, Math.Max(size.X, size.Y)) / 2;
+            var d = Vector2.Distance(c, point);
+            if (d <= radius && d < best && AnswersTaps(o))
+            {
+                best = d;
+                nearest = o;
+            }
+        }
+        return nearest;
+    }
+
+    private static bool Covers(GameObject o, Vector2 point)
+    {
+        foreach (var c in o.Components)
+            if (c is IHitArea area) return area.Contains(point);
+        return o.Transform.Contains(point);
     }
 
     private static bool AnswersTaps(GameObject o)
     {
+        var answers = false;
         foreach (var c in o.Components)
         {
-            if (c is Button or Toggle) return true;
-            if (c is Shape { BlocksTaps: true }) return true;
-            if (TapHandlers.HandlesPointer(c)) return true;
+            if (c is Button or Toggle || c is Shape { BlocksTaps: true } || TapHandlers.HandlesPointer(c))
+            {
+                answers = true;
+                break;
+            }
         }
-        return false;
+        return answers && !Transparent(o);
+    }
+
+    /// <summary>Drawn, but every drawing of it fully transparent: faded out, it cannot be tapped.</summary>
+    private static bool Transparent(GameObject o)
+    {
+        var drawn = false;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case Image i when i.Sprite is not null:
+                    if (i.Color.A > 0.01f) return false;
+                    drawn = true;
+                    break;
+                case Shape s:
+                    if (s.Color.A > 0.01f || s.Gradient.A > 0.01f || (s.OutlineWidth > 0 && s.Outline.A > 0.01f)) return false;
+                    drawn = true;
+                    break;
+                case MeshRenderer m:
+                    if (m.Color.A > 0.01f) return false;
+                    drawn = true;
+                    break;
+                case TextLabel t when t.Text.Length > 0:
+                    if (t.Color.A > 0.01f) return false;
+                    drawn = true;
+                    break;
+            }
+        }
+        return drawn;
     }
 
     // ---- the frame ----

@@ -41,6 +41,10 @@ public class AdvertTests
         return app;
     }
 
+    /// <summary>The app's content with no least time between two adverts, for the tests of what one advert after another does.</summary>
+    internal static string EveryReturn() =>
+        ContentFixture.Copy().Edit("app.yaml", t => t.Replace("minInterval: 180", "minInterval: 0")).HandOver();
+
     private static void Visit(AppHarness app, string open, double seconds, string leave)
     {
         app.Host.Click(open);
@@ -68,7 +72,7 @@ public class AdvertTests
         // Drawn over the screen change: traced in the frame the menu loads, and kept over the new screen.
         Assert.Equal(app.Events("screen").Last().T, advert.T);
         Assert.NotEqual(screen, advert.Name);
-        Assert.True(HouseAdverts.IsReady(app.Engine, advert.Name!));
+        Assert.True(HouseAdverts.IsReady(app.Engine, HouseAdverts.Sections.Single(s => s.Screen == advert.Name)));
         var card = app.Engine.Find(HouseAdvertCard.CardName)!;
         Assert.Same(card.FindChild("anunciofechar"), app.Engine.HitTest(card.FindChild("anunciofechar")!.Transform.WorldRect.Center));
         Assert.True(card.OnTop);
@@ -177,7 +181,7 @@ public class AdvertTests
     [Fact]
     public void The_card_speaks_its_sentence_and_closes_by_itself_after_it_or_with_its_close_button()
     {
-        using var app = OnMenu();
+        using var app = OnMenu(EveryReturn());
         Visit(app, "tela1", 3, "menu");
         var subject = app.Events("advert").Single().Name!;
         var section = HouseAdverts.Sections.Single(s => s.Screen == subject);
@@ -240,7 +244,7 @@ public class AdvertTests
     [Fact]
     public void The_adverts_take_turns_and_never_invite_to_the_screen_left_or_to_one_still_being_prepared()
     {
-        using var app = OnMenu();
+        using var app = OnMenu(EveryReturn());
         var seen = new List<string>();
         for (var i = 0; i < 3; i++)
         {
@@ -249,15 +253,55 @@ public class AdvertTests
                 Visit(app, (string)row[0], 3, (string)row[2]);
                 var subject = app.Events("advert").Last().Name!;
                 Assert.NotEqual((string)row[1], subject);
-                Assert.True(HouseAdverts.IsReady(app.Engine, subject));
+                Assert.True(HouseAdverts.IsReady(app.Engine, HouseAdverts.Sections.Single(s => s.Screen == subject)));
                 seen.Add(subject);
                 app.Host.Click(HouseAdvertCard.CloseAction);
             }
         }
-        var ready = HouseAdverts.Sections.Select(s => s.Screen).Where(s => HouseAdverts.IsReady(app.Engine, s)).ToHashSet();
+        var ready = HouseAdverts.Sections.Where(s => HouseAdverts.IsReady(app.Engine, s)).Select(s => s.Screen).ToHashSet();
         Assert.Equal(ready, seen.ToHashSet());
         Assert.Contains(Screens.Submenu2, seen); // the world history, built, is advertised like the other ready parts
         Assert.Empty(app.Engine.Resources.Missed); // every card's picture and sentence exist
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(AdvertSettings.DefaultMinInterval - 5, false)]
+    [InlineData(AdvertSettings.DefaultMinInterval + 5, true)]
+    public void One_advert_shows_at_most_every_three_minutes(double later, bool again)
+    {
+        using var app = OnMenu();
+        Visit(app, "tela1", 3, "menu");
+        Assert.Single(app.Events("advert"));
+        app.Host.Click(HouseAdvertCard.CloseAction);
+        // Back at the menu, then another section and back again, its advert loaded each time.
+        app.Host.Wait(later - 6);
+        Visit(app, "atividades", 3, "voltar");
+        Visit(app, "quiz", 3, "voltar");
+        Assert.Equal(again ? 2 : 1, app.Events("advert").Count());
+    }
+
+    /// <summary>A part still being prepared: its screen a coming-soon card, or a menu all of whose screens are.</summary>
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("tela5_2", true)]
+    public void A_menu_whose_screens_are_all_still_being_prepared_is_not_advertised_until_one_is_built(string? built, bool advertised)
+    {
+        // Every habitat a coming-soon card, but the one built.
+        var copy = ContentFixture.Copy();
+        foreach (var habitat in new[] { Screens.Tela5_1, Screens.Tela5_2, Screens.Tela5_3, Screens.Tela5_4 }.Where(h => h != built))
+            copy.Write($"screens/{habitat}.yaml", "parent: embreve\nback: submenu\nobjects:\n  - name: controle\n    tela5: {}\n  - name: btvoltar\n    Button: { onClick: submenu }\n");
+        using var app = OnMenu(copy.Edit("app.yaml", t => t.Replace("minInterval: 180", "minInterval: 0")).HandOver());
+        var animals = HouseAdverts.Sections.Single(s => s.Screen == Screens.Submenu5);
+        Assert.Equal(advertised, HouseAdverts.IsReady(app.Engine, animals));
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 2 * HouseAdverts.Sections.Count; i++)
+        {
+            Visit(app, "tela1", 3, "menu");
+            seen.Add(app.Events("advert").Last().Name!);
+            app.Host.Click(HouseAdvertCard.CloseAction);
+        }
+        Assert.Equal(advertised, seen.Contains(Screens.Submenu5));
     }
 
     [Fact]
@@ -324,6 +368,7 @@ public class AdvertSettingsTests
             {
                 Assert.Equal(("pub-1~2", "pub-1/0123456789", 2), (settings.AppId, settings.InterstitialUnit, settings.TestDevices.Count));
                 Assert.Equal(LocalAdvertService.DefaultLoadDelay, settings.LoadDelay);
+                Assert.Equal(AdvertSettings.DefaultMinInterval, settings.MinInterval);
             }
         }
         finally

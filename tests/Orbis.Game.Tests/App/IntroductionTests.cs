@@ -27,6 +27,13 @@ public class IntroductionTests
     {
         using var app = AppHarness.On(screen, lingua);
         app.Host.Frame();
+        if (!HouseAdverts.IsReady(app.Engine, screen))
+        {
+            // A page still being prepared promises nothing.
+            app.Host.Wait(5);
+            Assert.Empty(IntroPlays(app));
+            return;
+        }
         var play = Assert.Single(IntroPlays(app));
         Assert.Equal(clip, play.Clip);
         Assert.Equal(app.Events("screen").Last().T + HeadlessHost.FrameTime, play.T, 3);
@@ -40,12 +47,48 @@ public class IntroductionTests
     [Fact]
     public void Leaving_and_coming_back_speaks_it_again()
     {
-        using var app = AppHarness.On(Screens.Submenu4, Keys.Espanhol);
+        using var app = AppHarness.On(Screens.Atividades, Keys.Espanhol);
         app.Host.Wait(1);
-        app.Host.Click("menubt");
-        app.Host.Click("tela4");
+        app.Host.Click("voltar");
+        app.Host.Click("atividades");
         app.Host.Frame();
-        Assert.Equal(new[] { "es_9_1", "es_9_1" }, IntroPlays(app).Select(e => e.Clip));
+        Assert.Equal(new[] { "es_12_1", "es_12_1" }, IntroPlays(app).Select(e => e.Clip));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_still_being_prepared_speaks_no_introduction_until_it_is_built(bool built)
+    {
+        var copy = ContentFixture.Copy();
+        if (!built)
+            copy.Write("screens/submenu4.yaml", """
+                parent: embreve
+                back: menubt
+                objects:
+                  - name: controle
+                    cliqueoceanos: {}
+                  - name: btvoltar
+                    Button: { onClick: menubt }
+                  - name: intro
+                    AudioPlayer: {}
+                    falaprefs: {}
+                    intromenus: {}
+                """);
+        else
+            copy.Write("screens/submenu4.yaml", """
+                back: menubt
+                objects:
+                  - name: controle
+                    cliqueoceanos: {}
+                  - name: intro
+                    AudioPlayer: {}
+                    falaprefs: {}
+                    intromenus: {}
+                """);
+        using var app = new AppHarness(content: copy.HandOver(), firstScreen: Screens.Submenu4, preset: s => s.SetInt(Keys.Lingua, Keys.Espanhol));
+        app.Host.Wait(3);
+        Assert.Equal(built ? new[] { "es_9_1" } : Array.Empty<string>(), IntroPlays(app).Select(e => e.Clip));
     }
 
     [Fact]

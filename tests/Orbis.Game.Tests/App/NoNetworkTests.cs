@@ -51,7 +51,7 @@ public class NoNetworkTests
     [Fact]
     public void Adverts_load_and_show_on_every_requesting_screen_without_opening_a_socket()
     {
-        using var app = new AppHarness(firstScreen: Screens.Menu, preset: s => s.SetInt(Keys.Lingua, Keys.Ingles));
+        using var app = new AppHarness(content: AdvertTests.EveryReturn(), firstScreen: Screens.Menu, preset: s => s.SetInt(Keys.Lingua, Keys.Ingles));
         var before = Sockets();
         var opened = new HashSet<string>();
         void Run(double seconds)

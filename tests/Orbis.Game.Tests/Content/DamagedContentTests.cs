@@ -135,12 +135,12 @@ public sealed class DamagedContentTests : IDisposable
     [InlineData("screens/templates/licao.yaml", "pos: [640, 360]", "pos: [640, 118", "screens/templates/licao.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
     [InlineData("animations/opcoes.yaml", "keys: [[0, 1520]] }", "keys: [[0, 1520", "opcoes.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
     [InlineData("licences/credits.yaml", "notice: [fluent-emoji-MIT.txt]", "notice: [fluent-emoji-MIT.txt", "credits.yaml: line LINE, column COLUMN: this flow list '[' is never closed")]
-    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\tInfinity", "manifest.tsv: bad line 'en_1_1")]
-    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t1e308", "manifest.tsv: bad line 'en_1_1")]
-    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t99999999", "manifest.tsv: bad line 'en_1_1")]
-    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\tNaN", "manifest.tsv: bad line 'en_1_1")]
-    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t0", "manifest.tsv: bad line 'en_1_1")]
-    [InlineData("voice/manifest.tsv", "98045edb1e631712\t11.620", "98045edb1e631712\t-5", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "84638fe192f200d2\t12.684", "84638fe192f200d2\tInfinity", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "84638fe192f200d2\t12.684", "84638fe192f200d2\t1e308", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "84638fe192f200d2\t12.684", "84638fe192f200d2\t99999999", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "84638fe192f200d2\t12.684", "84638fe192f200d2\tNaN", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "84638fe192f200d2\t12.684", "84638fe192f200d2\t0", "manifest.tsv: bad line 'en_1_1")]
+    [InlineData("voice/manifest.tsv", "84638fe192f200d2\t12.684", "84638fe192f200d2\t-5", "manifest.tsv: bad line 'en_1_1")]
     public void A_line_broken_in_a_real_file_is_said_where_it_breaks(string file, string line, string broken, string problem)
     {
         var content = CopyWith(file, text =>

@@ -24,6 +24,18 @@ public class LayoutLintTests
                 Assert.True(b.IsBound, $"{screen}: button '{o.Name}' is not bound to a controller's action");
     }
 
+    /// <summary>A card drawn opaque stays opaque down to its foot: nothing of what lies behind shows through under its label.</summary>
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void An_opaque_card_is_opaque_to_its_foot(string screen)
+    {
+        using var app = AppHarness.On(screen);
+        var seeThrough = app.Engine.Screens.Objects
+            .Where(o => o.GetComponent<Shape>() is { } s && s.Color.A >= 1 && s.Gradient.A > 0 && s.Gradient.A < 1)
+            .Select(o => o.Name).ToList();
+        Assert.True(seeThrough.Count == 0, $"{screen}: see-through at the foot: {string.Join(", ", seeThrough)}");
+    }
+
     [Fact]
     public void The_app_content_passes_the_lint()
     {

@@ -179,7 +179,7 @@ public class DayAndNightLessonTests
             return false;
         }, 10));
         Assert.Equal("en_1_3", voz.PlayingClip!.Name);
-        Assert.StartsWith("This side is on its back", label.Text);
+        Assert.StartsWith("This side has its back", label.Text);
         var texts = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
         Assert.Equal(texts.IndexOf(sun) + 1, texts.Count - 1);
     }

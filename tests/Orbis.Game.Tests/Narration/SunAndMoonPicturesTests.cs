@@ -4,9 +4,9 @@ namespace Orbis.Game.Tests;
 
 /// <summary>
 /// What the Sun and Moon lessons show beside their narration, where the table of lessons cannot
-/// say it: the Sun's two steps that share a trigger show different pictures, the Moon's trigger
-/// of the Sun lesson shows the Moon except right after the energy step, and the Moon sits where
-/// each phase happens.
+/// say it: each step of the Sun lesson shows its own picture whatever was tapped before it (its
+/// steps 2 and 3 share a trigger, and its Moon fact sets step 7's), the Moon glows by itself,
+/// and the Moon of the Moon lesson sits where each phase happens.
 /// </summary>
 public class SunAndMoonPicturesTests
 {
@@ -15,33 +15,71 @@ public class SunAndMoonPicturesTests
 
     private static string State(AppHarness app) => app.Component<Animator>("controle").CurrentStateName;
 
-    [Fact]
-    public void The_Sun_lesson_tells_the_gas_ball_and_life_on_Earth_apart_and_the_Moon_from_evaporation()
+    /// <summary>Where the Sun lesson's picture is: the step a picture belongs to, known by what it shows.</summary>
+    private static string Picture(AppHarness app)
+    {
+        float Scale(string o) => app.Object(o).Transform.LocalScale.X;
+        var state = State(app);
+        if (state.StartsWith("bola", StringComparison.Ordinal)) return "planets";
+        if (state == "vida") return "life";
+        if (state.StartsWith("evaporacao", StringComparison.Ordinal)) return Scale("mar") > 0.5f ? "evaporation" : "evaporation beginning";
+        return state;
+    }
+
+    /// <summary>A tap (the Moon's fact, or a page back) at some moment of the Sun lesson, and the picture the next step must show.</summary>
+    public static TheoryData<string, string, string, string> Taps => new()
+    {
+        // During step 2 (the planets), the Moon's fact: step 3 still shows life on Earth.
+        { "en_2_2", "luabt", "en_2_3", "life" },
+        // During step 6 (energy), the Moon's fact: step 7 shows the evaporation.
+        { "en_2_6", "luabt", "en_2_7", "evaporation" },
+        // After the end, a page back replays step 7 with its own picture, not the Moon's fact.
+        { "end", "pagina2", "en_2_7", "evaporation" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void Whatever_was_tapped_before_each_step_of_the_Sun_lesson_shows_its_own_picture(string during, string action, string next, string picture)
     {
         using var app = AppHarness.On("tela1_2");
+        if (during == "end") Assert.True(app.Host.RunUntil(() => State(app) == "fim", 1200));
+        else
+        {
+            UntilClip(app, during);
+            app.Host.Wait(0.3);
+        }
+        var plays = app.Events("play").Count(e => e.Clip == next);
+        app.Act(action);
+        Assert.True(app.Host.RunUntil(() => app.Events("play").Count(e => e.Clip == next) > plays, 60), $"{next} did not follow");
+        app.Host.Wait(2.5);
+        Assert.Equal(picture, Picture(app));
+        // The Moon's glow and the hint of the end belong to neither step.
+        Assert.Equal(1f, app.Object("lua").Transform.LocalScale.X, 3);
+        Assert.Equal(0f, app.Component<TextLabel>("dica").Color.A, 3);
+    }
+
+    [Fact]
+    public void The_Moon_glows_over_the_last_steps_picture_after_the_end_and_cannot_be_tapped_while_it_is_faded_out()
+    {
+        using var app = AppHarness.On("tela1_2");
+        // Step 1: the Moon fades out as the Sun grows; faded out, a tap on it reaches nothing.
+        app.Host.Wait(1.5);
+        var moon = app.Object("lua");
+        Assert.NotEqual(moon, app.Engine.HitTest(moon.Transform.WorldRect.Center));
+        // Step 2: the Earth among the planets is smaller than Jupiter.
         UntilClip(app, "en_2_2");
-        app.Host.Frames(2);
-        Assert.StartsWith("bola", State(app));
-        UntilClip(app, "en_2_3");
-        app.Host.Frames(2);
-        Assert.Equal("vida", State(app));
+        app.Host.Wait(2);
+        Assert.True(app.Object("terra").Transform.WorldRect.Size.X < app.Object("jupiter").Transform.WorldRect.Size.X,
+            "the Earth is drawn larger than Jupiter");
+        Assert.Equal(moon, app.Engine.HitTest(moon.Transform.WorldRect.Center));
 
-        // The Moon tapped during a step shows the Moon, not the evaporation of step 7.
-        app.Act("luabt");
-        app.Host.Frames(1);
-        Assert.Equal("luafato", State(app));
-
-        UntilClip(app, "en_2_7");
-        app.Host.Frames(2);
-        Assert.StartsWith("evaporacao", State(app));
-
-        // After the end the Moon lights up over the last picture, which stays.
-        app.Host.RunUntil(() => State(app) == "fim", 1200);
-        app.Act("luabt");
-        app.Host.Frames(30);
-        Assert.Equal("luafim", State(app));
-        Assert.Equal(1f, app.Object("mar").Transform.LocalScale.X, 3);
-        Assert.True(app.Object("lua").Transform.LocalScale.X > 1.2f);
+        Assert.True(app.Host.RunUntil(() => State(app) == "fim", 1200));
+        app.Host.Tap("lua");
+        app.Host.Wait(2);
+        Assert.Equal("evaporation", Picture(app));
+        Assert.True(moon.Transform.LocalScale.X > 1.2f);
+        app.Host.Wait(4);
+        Assert.Equal(1f, moon.Transform.LocalScale.X, 3);
     }
 
     [Fact]

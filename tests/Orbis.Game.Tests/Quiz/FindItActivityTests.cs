@@ -45,7 +45,7 @@ public sealed class FindItActivityTests
         {
             if (!a.comecarb || !a.reset || !Idle(app, a) || a.Question < 1) return false;
             var clip = a.Rules.Questions[a.Question - 1].Clip.Clip(app.Settings.GetInt(Keys.Lingua));
-            return a.voz!.Clip?.Name == clip && (a.Rules.Buttons == AnswerButtons.None || a.bt);
+            return a.voz!.Clip?.Name == clip && a.bt;
         }, 30), $"question {a.Question} of {a.GetType().Name} was never asked");
     }
 
@@ -88,6 +88,8 @@ public sealed class FindItActivityTests
         if (c.Asked == a.Rules.Questions.Count) Assert.Equal(Enumerable.Range(1, c.Asked), asked.Order());
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal(c.Asked + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(Keys.Portugues, Praise.All), app.Component<TextLabel>("textofinal").Text);
+        Assert.False(app.Object("perguntaplaca").ActiveSelf);
         Assert.False(a.voz!.IsPlaying);
         Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("pt_", e.Clip));
         // The panel takes the taps: no answer can be reached behind it.
@@ -111,6 +113,7 @@ public sealed class FindItActivityTests
         Assert.Equal(asked.Distinct().Count(), asked.Count);
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal("0" + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(Keys.Espanhol, Praise.None), app.Component<TextLabel>("textofinal").Text);
         Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("es_", e.Clip));
     }
 
@@ -190,5 +193,136 @@ public sealed class FindItActivityTests
         Assert.Equal(row.Picture, app.Component<Image>("animal").Sprite?.Name);
         Assert.Equal(row.Answer, a.eco);
         Assert.Contains(app.Events("trigger"), e => e.Name == "voltou");
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void An_answer_is_judged_only_once_the_next_question_has_been_asked(ActivityCase c)
+    {
+        using var app = AppHarness.On(c.Screen);
+        var a = Controller(app);
+        for (var round = 0; round < 2; round++)
+        {
+            WaitForQuestion(app, a);
+            app.Host.Click(c.Action + a.Expected);
+            var score = a.acertos;
+            var drawn = a.numerosJaSorteadosadv.Count;
+            var clip = a.Rules.Questions[a.Question - 1].Clip.Clip(Keys.Ingles);
+            // Every frame from the answer until the next question's clip starts, every answer that a
+            // tap can reach is tapped: the feedback ending and the prompt must not open any of them.
+            var asked = false;
+            for (var frame = 0; frame < 600 && !asked; frame++)
+            {
+                for (var k = 1; k <= c.Answers; k++)
+                    if (app.Engine.FindButtonFor(c.Action + k) is { } b) app.Engine.QueueTap(b.GameObject);
+                var feedback = a.certo!.IsPlaying || a.errado!.IsPlaying;
+                app.Host.Frame();
+                Assert.True(score == a.acertos && drawn == a.numerosJaSorteadosadv.Count,
+                    $"frame {frame} after the answer: a tap was judged against question {a.Question} before it was asked");
+                Assert.False(!feedback && (a.certo!.IsPlaying || a.errado!.IsPlaying), $"frame {frame}: a feedback sound started");
+                asked = a.voz!.IsPlaying && a.voz.Clip?.Name == clip;
+            }
+            Assert.True(asked, "the next question was never asked");
+        }
+    }
+
+    public static TheoryData<ActivityCase, int> EveryLanguage()
+    {
+        var data = new TheoryData<ActivityCase, int>();
+        foreach (var c in Cases)
+            foreach (var lingua in new[] { Keys.Portugues, Keys.Ingles, Keys.Espanhol })
+                data.Add(c, lingua);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLanguage))]
+    public void With_the_voice_off_the_prompt_is_heard_to_its_end_and_the_thing_to_find_is_written(ActivityCase c, int lingua)
+    {
+        using var app = AppHarness.On(c.Screen, lingua, s => s.SetInt(Keys.Voz, 1));
+        var a = Controller(app);
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        var plate = app.Object("perguntaplaca");
+        Assert.False(plate.ActiveSelf);
+        for (var round = 0; round < 2; round++)
+        {
+            WaitForQuestion(app, a);
+            var question = a.Rules.Questions[a.Question - 1].Clip.Clip(lingua)!;
+            var prompt = a.Rules.Prompt.Clip(lingua)!;
+            var plays = app.Events("play").Where(e => e.Obj == "voz").ToList();
+            var asked = plays.Last(e => e.Clip == question);
+            var prompted = plays.Last(e => e.Clip == prompt && e.T <= asked.T);
+            Assert.True(asked.T >= prompted.T + app.Engine.Resources.Clip(prompt)!.Duration - 0.02,
+                $"{question} began {asked.T - prompted.T:0.00} s after {prompt} began, before the prompt had ended");
+            Assert.DoesNotContain(app.Events("stop"), e => e.Obj == "voz" && e.Clip == prompt);
+            Assert.True(plate.ActiveInHierarchy);
+            Assert.Equal(texts.Get(lingua, question), app.Component<TextLabel>("perguntatxt").Text);
+            app.Host.Click(c.Action + a.Expected);
+        }
+    }
+
+    /// <summary>Places on the maps of activities 3 and 4 (longitude, latitude) and the answer a tap there gives, if any.</summary>
+    public static TheoryData<string, float, float, string?> MapTaps => new()
+    {
+        { Screens.Atividade3, 45, 24, "planeta5" },       // Arabia: Asia
+        { Screens.Atividade3, 145, -6, "planeta6" },      // Papua New Guinea: Oceania
+        { Screens.Atividade3, 20, 20, "planeta4" },       // the Sahara: Africa
+        { Screens.Atividade3, 47, -19, "planeta4" },      // Madagascar: Africa
+        { Screens.Atividade3, -40, 72, "planeta1" },      // Greenland: North America
+        { Screens.Atividade3, -55, -10, "planeta2" },     // Brazil: South America
+        { Screens.Atividade3, 10, 50, "planeta3" },       // Germany: Europe
+        { Screens.Atividade3, 0, -80, "planeta7" },       // Antarctica
+        { Screens.Atividade3, -30, 0, null },             // the middle of the Atlantic: no continent
+        { Screens.Atividade4, -90, 25, "planeta2" },      // the Gulf of Mexico: Atlantic
+        { Screens.Atividade4, -75, 15, "planeta2" },      // the Caribbean: Atlantic
+        { Screens.Atividade4, -95, 5, "planeta1" },       // off Central America: Pacific
+        { Screens.Atividade4, 160, 10, "planeta1" },      // the western Pacific
+        { Screens.Atividade4, 75, -15, "planeta3" },      // Indian
+        { Screens.Atividade4, 100, 80, "planeta4" },      // north of Siberia: Arctic
+        { Screens.Atividade4, 0, -65, "planeta5" },       // Antarctic
+        { Screens.Atividade4, -40, 72, null },            // Greenland: land, no ocean
+        { Screens.Atividade4, -72, 70, null },            // Baffin Island, in the Arctic band: land
+    };
+
+    [Theory]
+    [MemberData(nameof(MapTaps))]
+    public void A_tap_on_the_map_is_judged_by_the_region_painted_under_the_finger(string screen, float lon, float lat, string? answer)
+    {
+        using var app = AppHarness.On(screen);
+        var a = Controller(app);
+        WaitForQuestion(app, a);
+        // The maps are 1200 × 600 round (640, 400), longitude and latitude drawn evenly.
+        var point = new System.Numerics.Vector2(40 + (lon + 180) / 360 * 1200, 100 + (90 - lat) / 180 * 600);
+        Assert.Equal(answer, app.Engine.HitTest(point)?.GetComponent<Button>()?.OnClick);
+    }
+
+    [Fact]
+    public void Every_animal_has_a_picture_of_its_own_and_the_ice_fox_is_white()
+    {
+        var sprites = Path.Combine(ContentRoot.Locate(), "sprites");
+        var pictures = atividade5.Table.Questions.ToDictionary(q => q.Picture!, q => File.ReadAllText(Path.Combine(sprites, q.Picture + ".svg")));
+        var same = pictures.GroupBy(p => p.Value).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Key))).ToList();
+        Assert.True(same.Count == 0, "the same picture for " + string.Join("; ", same));
+        // The Arctic fox of the ice is white: none of the red fox's orange is left.
+        Assert.DoesNotContain("#ff822d", pictures["animal_raposa"], StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Saturns_ring_in_the_planet_activity_is_drawn_as_in_the_lesson_and_clear_of_its_neighbours()
+    {
+        float Tilt(AppHarness app, string ring) => app.Object(ring).Transform.LocalEulerAngles.X;
+        using var lesson = AppHarness.On("tela1_4");
+        using var app = AppHarness.On(Screens.Atividade1);
+        var ring = app.Object("anelsaturno");
+        Assert.StartsWith("saturnoanel", ring.GetComponent<MeshRenderer>()!.Material?.Name);
+        Assert.NotNull(ring.GetComponent<anelcontrole>());
+        // Seen from a little above, as the lesson shows it: the same tilt.
+        Assert.Equal(Math.Sign(Math.Sin(Tilt(lesson, "anel") * Math.PI / 180)), Math.Sign(Math.Sin(Tilt(app, "anelsaturno") * Math.PI / 180)));
+        var (c, size) = ring.Transform.WorldRect;
+        foreach (var neighbour in new[] { "planeta5m", "planeta7m" })
+        {
+            var (nc, ns) = app.Object(neighbour).Transform.WorldRect;
+            Assert.True(Math.Abs(c.X - nc.X) >= (size.X + ns.X) / 2, $"Saturn's ring reaches over {neighbour}");
+        }
     }
 }

@@ -131,4 +131,56 @@ public sealed class GeneralQuizTests
                 Assert.Equal(3, all.Skip(1).Distinct().Count());
             }
     }
+
+    [Fact]
+    public void Leaving_in_the_frame_a_pause_ends_leaves_nothing_for_the_next_visit_which_asks_ten_questions()
+    {
+        using var app = AppHarness.On(Screens.Quiz);
+        var q = Card(app);
+        WaitForQuestion(app);
+        app.Host.Click("checar" + RightLetter(q));
+        var answered = app.Engine.Time.Now;
+        // The back button is tapped in the frame the pause after the answer ends.
+        while (app.Engine.Time.Now + HeadlessHost.FrameTime < answered + 2.5 - 1e-6) app.Host.Frame();
+        app.Host.Tap("btvoltar");
+        Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
+        Assert.True(perguntasAuxiliar.passar, "the back tap missed the frame in which the pause ends");
+
+        app.Engine.Screens.Load(Screens.Quiz);
+        app.Host.Frame();
+        q = Card(app);
+        var asked = new List<int>();
+        while (!AleatorioAuxiliar.acabou)
+        {
+            WaitForQuestion(app);
+            asked.Add(AleatorioAuxiliar.perguntaadv);
+            app.Host.Click("checar" + RightLetter(q));
+            app.Host.RunUntil(() => AleatorioAuxiliar.acabou || perguntasAuxiliar.perguntou == 0, 5);
+        }
+        Assert.Equal(10, asked.Count);
+        Assert.Equal(10, asked.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(10, Keys.Ingles, "elogio.tudo")]
+    [InlineData(7, Keys.Portugues, "elogio.muito")]
+    [InlineData(4, Keys.Espanhol, "elogio.metade")]
+    [InlineData(1, Keys.Ingles, "elogio.pouco")]
+    [InlineData(0, Keys.Portugues, "elogio.nada")]
+    public void The_end_panel_says_the_score_with_praise_for_what_was_done(int right, int lingua, string praise)
+    {
+        using var app = AppHarness.On(Screens.Quiz, lingua);
+        var q = Card(app);
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        for (var i = 0; i < 10; i++)
+        {
+            WaitForQuestion(app);
+            var r = RightLetter(q);
+            app.Host.Click("checar" + (i < right ? r : Letters.First(l => l != r)));
+        }
+        Assert.True(app.Host.RunUntil(() => app.Object("telaacabou").ActiveSelf, 4));
+        app.Host.Frame();
+        Assert.Equal($"{right}/10", app.Component<TextLabel>("pontosfinal").Text);
+        Assert.Equal(texts.Get(lingua, praise), app.Component<TextLabel>("elogiotxt").Text);
+    }
 }

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using Orbis.Game;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Orbis.Desktop.Tests;
+
+/// <summary>
+/// Every text of every screen stands out from what lies around it: each screen of the app (any
+/// screen added later too) is opened in the real window, and each step of a narrated lesson with
+/// page buttons, where its texts sit over moving pictures; at each moment the app measures every
+/// label it draws (ORBIS_CONTRAST, see the window's Legibility) and no label may fall under
+/// 4.5:1, or 3:1 for a title. The options panel is measured in each language (the chosen one
+/// must read as chosen, not as switched off), and the quiz's answer colours must be the answer's.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class LegibilityTests
+{
+    private readonly DisplayFixture _display;
+    private readonly ITestOutputHelper _output;
+
+    public LegibilityTests(DisplayFixture display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
+
+    /// <summary>Seconds a screen is given before it is measured: the activities until their question is asked and written.</summary>
+    private static double Settle(string screen) => screen.StartsWith(Screens.Atividade1[..^1], StringComparison.Ordinal) && screen != Screens.Atividades ? 6.5 : 2.5;
+
+    /// <summary>The steps a screen's narration pages through, or 0 when it has no page buttons.</summary>
+    private static int PagedSteps(string screen)
+    {
+        var type = typeof(OrbisApp).Assembly.GetType("Orbis.Game." + screen);
+        if (type is null || !typeof(NarratedScreen).IsAssignableFrom(type) || type.IsAbstract) return 0;
+        var lesson = (NarratedScreen)Activator.CreateInstance(type)!;
+        return lesson.Options.PageButtons ? lesson.Script.EndStep - lesson.Script.FirstStep : 0;
+    }
+
+    [WindowFact]
+    public void Every_label_of_every_screen_stands_out_from_what_lies_around_it()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-legibility-");
+        try
+        {
+            string Shot(string name) => Path.Combine(dir.FullName, name + ".png");
+            // Two windows at once, so the run takes half the time: the paged lessons, and the rest.
+            var lessons = new StringBuilder();
+            var others = new StringBuilder();
+            lessons.AppendLine("wait 6.5");
+            others.AppendLine("wait 1.5");
+            others.AppendLine($"shot {Shot("splash")}");
+            others.AppendLine("wait 5");
+            foreach (var screen in Screens.All.Where(s => s != Screens.Splash))
+            {
+                var steps = PagedSteps(screen);
+                var script = steps > 0 ? lessons : others;
+                script.AppendLine($"screen {screen}");
+                script.AppendLine(FormattableString.Invariant($"wait {Settle(screen)}"));
+                script.AppendLine($"shot {Shot(screen)}");
+                for (var k = 2; k <= steps; k++)
+                {
+                    // The page button passes to the next step; after the last one it is closed and does nothing.
+                    script.AppendLine("tap avancapagina");
+                    script.AppendLine("wait 1.6");
+                    script.AppendLine($"shot {Shot($"{screen}-{k}")}");
+                }
+            }
+            // The options panel in each language, the chosen one marked.
+            others.AppendLine($"screen {Screens.Menu}");
+            others.AppendLine("wait 2");
+            others.AppendLine("click abriropcoes");
+            others.AppendLine("wait 1");
+            foreach (var (button, name) in new[] { ("btbrasil", "pt"), ("btespanhol", "es"), ("bteua", "en") })
+            {
+                others.AppendLine($"click {button}");
+                others.AppendLine("wait 0.6");
+                others.AppendLine($"shot {Shot("options-" + name)}");
+            }
+            others.AppendLine("click fecharopcoes");
+            // The question asked before leaving Orbis.
+            others.AppendLine("wait 1");
+            others.AppendLine("key escape");
+            others.AppendLine("wait 0.8");
+            others.AppendLine($"shot {Shot("leaving")}");
+            others.AppendLine("key escape");
+            // The quiz right after an answer: its buttons closed, the feedback shown.
+            others.AppendLine($"screen {Screens.Quiz}");
+            others.AppendLine("wait 2");
+            others.AppendLine("click checarA");
+            others.AppendLine("wait 0.4");
+            others.AppendLine($"shot {Shot("quiz-answered")}");
+            var runs = new[] { ("lessons", lessons), ("others", others) }.Select(r => Task.Run(() =>
+            {
+                r.Item2.AppendLine("quit");
+                var path = Path.Combine(dir.FullName, r.Item1 + ".txt");
+                File.WriteAllText(path, r.Item2.ToString());
+                var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home-" + r.Item1)).FullName;
+                var env = WindowTests.AppEnvironment(home, _display.Display);
+                env["ORBIS_CONTRAST"] = "1";
+                return AppProcess.Run("dotnet", new[] { AppProcess.AppDll, "--script", path, "--size", "1280x720", "--seed", "3" }, env, TimeSpan.FromSeconds(400));
+            })).ToArray();
+            Task.WaitAll(runs);
+            foreach (var run in runs.Select(t => t.Result))
+            {
+                Assert.False(run.TimedOut, "the app did not end within 400 s:\n" + run.Messages);
+                Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Messages}");
+            }
+
+            var failures = new List<string>();
+            var worst = new SortedDictionary<string, (double Ratio, string Line)>(StringComparer.Ordinal);
+            var measured = 0;
+            foreach (var table in Directory.GetFiles(dir.FullName, "*.contrast.tsv").Order(StringComparer.Ordinal))
+            {
+                var moment = Path.GetFileName(table)[..^".contrast.tsv".Length];
+                var screen = moment.Split('-')[0];
+                foreach (var line in File.ReadLines(table).Skip(1))
+                {
+                    var f = line.Split('\t');
+                    var ratio = double.Parse(f[1], CultureInfo.InvariantCulture);
+                    var needed = double.Parse(f[3], CultureInfo.InvariantCulture);
+                    var text = f[6].Length > 50 ? f[6][..50] + "…" : f[6];
+                    var said = $"{moment}: {f[0]} \"{text}\" {ratio:0.00}:1 (needs {needed:0.0}:1, {f[4]} px)";
+                    measured++;
+                    if (ratio < needed) failures.Add(said);
+                    if (!worst.TryGetValue(screen, out var w) || ratio < w.Ratio) worst[screen] = (ratio, said);
+                }
+            }
+            foreach (var (_, (_, line)) in worst) _output.WriteLine("worst " + line);
+            Assert.True(measured > 100, $"only {measured} labels were measured");
+            Assert.True(failures.Count == 0, $"{failures.Count} labels do not stand out enough:\n" + string.Join("\n", failures));
+
+            // The quiz's answer keeps its colour while the buttons are closed: dark green or dark red, not faded.
+            using var quiz = SKBitmap.Decode(Shot("quiz-answered"));
+            var colour = quiz.GetPixel(640, 378);
+            Assert.True(colour == new SKColor(0, 128, 0) || colour == new SKColor(128, 0, 0), $"answer A shows {colour}");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
