@@ -6,8 +6,8 @@ namespace Orbis.Game;
 /// <summary>
 /// A narration whose step counter and running and first-step flags are process-wide, so the
 /// buttons of its screen start it by writing them (the continent and ocean panels, the Pangaea
-/// narration, the oceans overview). Each kind keeps its own state in a static field of its own
-/// class (started afresh with every engine); the actions every kind has live here.
+/// narration, the oceans overview). Each kind keeps its own state (<see cref="SharedNarration{TKind}"/>);
+/// the actions every kind has live here.
 /// </summary>
 public abstract class SharedNarration : NarratedScreen
 {
@@ -59,4 +59,27 @@ public abstract class SharedNarration : NarratedScreen
         State.reset = true;
         rt = false;
     }
+}
+
+/// <summary>
+/// A <see cref="SharedNarration"/> kind with its process-wide state: one counter, running flag
+/// and first-step flag for every object of the kind (<c>quadroanim.vozint</c>, <c>comeco</c>,
+/// <c>reset</c>), started afresh with every engine as every controller's static field is.
+/// </summary>
+public abstract class SharedNarration<TKind> : SharedNarration where TKind : SharedNarration<TKind>
+{
+    private static NarrationState? estado;
+
+    private static NarrationState Estado => estado ??= new NarrationState();
+
+    /// <summary>The current step, process-wide.</summary>
+    public static int vozint { get => Estado.vozint; set => Estado.vozint = value; }
+
+    /// <summary>The narration is running, process-wide.</summary>
+    public static bool comeco { get => Estado.comeco; set => Estado.comeco = value; }
+
+    /// <summary>The first step's clip has been seen playing (the first-step gate), process-wide.</summary>
+    public static bool reset { get => Estado.reset; set => Estado.reset = value; }
+
+    protected sealed override NarrationState State => Estado;
 }

@@ -9,18 +9,8 @@ namespace Orbis.Game;
 /// returns to its map. While a clip plays the subtitle panel shows and the ocean buttons and
 /// the overview button hide. Started by the overview button through the process-wide state.
 /// </summary>
-public sealed class oceanosanim : SharedNarration
+public sealed class oceanosanim : SharedNarration<oceanosanim>
 {
-    private static NarrationState? estado;
-
-    private static NarrationState Estado => estado ??= new NarrationState();
-
-    public static int vozint { get => Estado.vozint; set => Estado.vozint = value; }
-
-    public static bool comeco { get => Estado.comeco; set => Estado.comeco = value; }
-
-    public static bool reset { get => Estado.reset; set => Estado.reset = value; }
-
     public GameObject? bt1;
     public GameObject? bt2;
     public GameObject? bt3;
@@ -47,8 +37,6 @@ public sealed class oceanosanim : SharedNarration
     public override NarrationScript Script => Narrated;
 
     public override NarrationOptions Options => Mode;
-
-    protected override NarrationState State => Estado;
 
     protected override GameObject?[] HiddenWhilePlaying => [bt1, bt2, bt3, bt4, bt5, pangeiabt];
 

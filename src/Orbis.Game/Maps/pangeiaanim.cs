@@ -10,18 +10,8 @@ namespace Orbis.Game;
 /// Started by the Pangaea button through the process-wide state (the counter at 1, the gate
 /// closed); step 1 advances only after its clip was seen playing.
 /// </summary>
-public sealed class pangeiaanim : SharedNarration
+public sealed class pangeiaanim : SharedNarration<pangeiaanim>
 {
-    private static NarrationState? estado;
-
-    private static NarrationState Estado => estado ??= new NarrationState();
-
-    public static int vozint { get => Estado.vozint; set => Estado.vozint = value; }
-
-    public static bool comeco { get => Estado.comeco; set => Estado.comeco = value; }
-
-    public static bool reset { get => Estado.reset; set => Estado.reset = value; }
-
     public GameObject? bt1;
     public GameObject? bt2;
     public GameObject? bt3;
@@ -50,8 +40,6 @@ public sealed class pangeiaanim : SharedNarration
     public override NarrationScript Script => Narrated;
 
     public override NarrationOptions Options => Mode;
-
-    protected override NarrationState State => Estado;
 
     protected override GameObject?[] HiddenWhilePlaying => [bt1, bt2, bt3, bt4, bt5, bt6, bt7, pangeiabt];
 

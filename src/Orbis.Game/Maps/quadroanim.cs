@@ -10,21 +10,8 @@ namespace Orbis.Game;
 /// continent buttons before the panel shows; a tapped map item (<see cref="cliqueitemmapa.pulou"/>)
 /// suspends it, setting "pulou" every frame, until a continent button starts it again.
 /// </summary>
-public sealed class quadroanim : SharedNarration, IRoleByObjectName
+public sealed class quadroanim : SharedNarration<quadroanim>, IRoleByObjectName
 {
-    private static NarrationState? estado;
-
-    private static NarrationState Estado => estado ??= new NarrationState();
-
-    /// <summary>The current step, process-wide.</summary>
-    public static int vozint { get => Estado.vozint; set => Estado.vozint = value; }
-
-    /// <summary>The narration is running, process-wide.</summary>
-    public static bool comeco { get => Estado.comeco; set => Estado.comeco = value; }
-
-    /// <summary>The first step's clip has been seen playing (the first-step gate), process-wide.</summary>
-    public static bool reset { get => Estado.reset; set => Estado.reset = value; }
-
     public static readonly string[] Triggers = ["linha1", "linha2", "linha3", "linha4", "pulou"];
 
     public static readonly NarrationScript Narrated = new(5, Triggers,
@@ -61,8 +48,6 @@ public sealed class quadroanim : SharedNarration, IRoleByObjectName
     public override NarrationScript Script => Narrated;
 
     public override NarrationOptions Options => Panel;
-
-    protected override NarrationState State => Estado;
 
     protected override Func<int, NarrationClip?>? ClipChooser =>
         k => Scripts.TryGetValue(GameObject.Name, out var clips) ? clips[k - 1] : null;

@@ -8,18 +8,8 @@ namespace Orbis.Game;
 /// continents), the triggers none, "linha1", "linha3", "linha4". Process-wide state, the
 /// first-step gate and the suspension by a map item as on the continent panels.
 /// </summary>
-public sealed class quadroanimoceano : SharedNarration, IRoleByObjectName
+public sealed class quadroanimoceano : SharedNarration<quadroanimoceano>, IRoleByObjectName
 {
-    private static NarrationState? estado;
-
-    private static NarrationState Estado => estado ??= new NarrationState();
-
-    public static int vozint { get => Estado.vozint; set => Estado.vozint = value; }
-
-    public static bool comeco { get => Estado.comeco; set => Estado.comeco = value; }
-
-    public static bool reset { get => Estado.reset; set => Estado.reset = value; }
-
     public static readonly string[] Triggers = ["linha1", "linha2", "linha3", "linha4", "pulou"];
 
     /// <summary>Step 1 shows its sentence and sets no trigger; "linha2" is never set.</summary>
@@ -55,8 +45,6 @@ public sealed class quadroanimoceano : SharedNarration, IRoleByObjectName
     public override NarrationScript Script => Narrated;
 
     public override NarrationOptions Options => Panel;
-
-    protected override NarrationState State => Estado;
 
     protected override Func<int, NarrationClip?>? ClipChooser =>
         k => Scripts.TryGetValue(GameObject.Name, out var clips) ? clips[k - 1] : null;
