@@ -18,12 +18,13 @@ Usage, from the repository root (the npm package installed in a scratch folder):
 """
 
 import argparse
-import json
 import math
 import os
 import random
 import re
 import sys
+
+from fluent_icons import icon_body, load_icons
 
 SVG_NS = 'xmlns="http://www.w3.org/2000/svg"'
 W, H = 1280, 720
@@ -156,24 +157,6 @@ def snowy_owl(icons, colours):
 
 
 # ---------- Fluent Emoji Flat ----------
-
-def load_icons(icon_dir):
-    path = os.path.join(icon_dir, "icons.json")
-    if not os.path.exists(path):
-        sys.exit(f"{path} not found: install @iconify-json/fluent-emoji-flat as the usage says, or pass --icons DIR")
-    with open(path, encoding="utf-8") as f:
-        return json.load(f)
-
-
-def icon_body(data, name):
-    icons, aliases = data["icons"], data.get("aliases", {})
-    while name not in icons and name in aliases:
-        name = aliases[name]["parent"]
-    body = icons[name]["body"]
-    if "<text" in body or "href=" in body:
-        sys.exit(f"icon {name} uses a feature the renderer lacks")
-    return body
-
 
 def recolour(body, colours):
     for a, b in colours.items():

@@ -104,9 +104,9 @@ public sealed class Map
     }
 
     /// <summary>Draws a shape three times, shifted a full turn west and east, so shapes crossing the edge wrap.</summary>
-    public static void DrawWrapped(SKCanvas canvas, Action<SKCanvas> draw)
+    public static void DrawWrapped(SKCanvas canvas, Action<SKCanvas> draw, float width = Width)
     {
-        foreach (float dx in new[] { -Width, 0f, Width })
+        foreach (float dx in new[] { -width, 0f, width })
         {
             canvas.Save();
             canvas.Translate(dx, 0);

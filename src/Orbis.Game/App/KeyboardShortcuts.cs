@@ -6,18 +6,22 @@ namespace Orbis.Game;
 /// What the app's keys do besides moving the focus: Right and Left turn the pages of a narrated
 /// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, and Esc
 /// first closes what lies over a screen (the options panel and its progress page, an advert, the
-/// question whether to quit, a country's data panel).
+/// question whether to quit, a country's data panel, the Pangaea narration or the oceans overview
+/// over their map, whose skip button ends them).
 /// </summary>
 public static class KeyboardShortcuts
 {
     public const string NextPage = "pagina1";
     public const string PreviousPage = "pagina2";
 
+    /// <summary>The skip button's action of a narration shown over its screen (Pangaea, the oceans overview).</summary>
+    public const string SkipNarration = "pular";
+
     public static void Register(Engine engine)
     {
         engine.Keyboard.PageKey("right", NextPage);
         engine.Keyboard.PageKey("left", PreviousPage);
-        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, "fecharopcoes", tela6.FecharPainel });
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration });
         engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
     }
 

@@ -36,8 +36,11 @@ public static class ProcessState
         {
             if (Found.TryGetValue(assembly, out var fields)) return fields;
             const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+            // A controller's own class, and the generic bases it is made from (a kind's state held by its base for it).
             fields = assembly.GetTypes()
                 .Where(t => typeof(Component).IsAssignableFrom(t) && !t.ContainsGenericParameters)
+                .SelectMany(t => Classes(t, assembly))
+                .Distinct()
                 .SelectMany(t => t.GetFields(flags))
                 .Where(f => !f.IsLiteral && !f.IsDefined(typeof(KeptAcrossRunsAttribute)) && (!f.IsInitOnly || IsChangeableCollection(f.FieldType)))
                 .OrderBy(f => f.DeclaringType!.FullName, StringComparer.Ordinal).ThenBy(f => f.Name, StringComparer.Ordinal)
@@ -45,6 +48,13 @@ public static class ProcessState
             Found[assembly] = fields;
             return fields;
         }
+    }
+
+    private static IEnumerable<Type> Classes(Type t, Assembly assembly)
+    {
+        yield return t;
+        for (var b = t.BaseType; b is not null && b.Assembly == assembly; b = b.BaseType)
+            if (b.IsConstructedGenericType) yield return b;
     }
 
     /// <summary>A collection type whose contents change (it has Clear), not an array nor a read-only view.</summary>

@@ -51,13 +51,22 @@ public sealed class Progress
     /// <summary>Told with the part's key when a part is finished for the first time.</summary>
     public event Action<string>? Earned;
 
-    public bool IsDone(string part) => _store.GetInt(DonePrefix + part) == 1;
+    public bool IsDone(string part) => _store.GetInt(Key(DonePrefix, part)) == 1;
 
     /// <summary>The best score of a part that has one (0 before it was played to its end).</summary>
-    public int Best(string part) => _store.GetInt(BestPrefix + part);
+    public int Best(string part) => _store.GetInt(Key(BestPrefix, part));
 
     /// <summary>What the best score was out of (0 when none is kept).</summary>
-    public int OutOf(string part) => _store.GetInt(OutOfPrefix + part);
+    public int OutOf(string part) => _store.GetInt(Key(OutOfPrefix, part));
+
+    // A part's keys, made once: the stars ask for them on every change and a narration's end on a running screen.
+    private readonly Dictionary<(string Prefix, string Part), string> _keys = new();
+
+    private string Key(string prefix, string part)
+    {
+        if (!_keys.TryGetValue((prefix, part), out var key)) _keys[(prefix, part)] = key = prefix + part;
+        return key;
+    }
 
     /// <summary>How many of a section's parts are finished.</summary>
     public int DoneCount(ProgressSection section)
@@ -75,7 +84,7 @@ public sealed class Progress
     public bool Finish(string part)
     {
         if (IsDone(part)) return false;
-        Write(DonePrefix + part, 1);
+        Write(Key(DonePrefix, part), 1);
         _engine.Trace.Progress(part, OutOf(part) > 0 ? Best(part) : null);
         Earned?.Invoke(part);
         return true;
@@ -86,8 +95,8 @@ public sealed class Progress
     {
         if (score > Best(part) || OutOf(part) != outOf)
         {
-            Write(OutOfPrefix + part, outOf);
-            if (score > Best(part)) Write(BestPrefix + part, score);
+            Write(Key(OutOfPrefix, part), outOf);
+            if (score > Best(part)) Write(Key(BestPrefix, part), score);
         }
         return Finish(part);
     }

@@ -30,7 +30,8 @@ public class ProcessStateTests
         var fields = ProcessState.FieldsOf(typeof(OrbisApp).Assembly);
         // The fields the controllers hand work to each other by are among them, found by themselves.
         foreach (var (type, name) in new[] { (typeof(musicplayer), "instance"), (typeof(atividade1), "perguntaadv"), (typeof(atividade6), "perguntaadv"),
-                     (typeof(perguntasAuxiliar), "numerosJaSorteados"), (typeof(AleatorioAuxiliar), "acabou") })
+                     (typeof(perguntasAuxiliar), "numerosJaSorteados"), (typeof(AleatorioAuxiliar), "acabou"),
+                     (typeof(SharedNarration<quadroanim>), "estado"), (typeof(SharedNarration<pangeiaanim>), "estado") })
             Assert.Contains(fields, f => f.DeclaringType == type && f.Name == name);
         // Each planted with a value, then reset.
         foreach (var f in fields) Plant(f);

@@ -34,6 +34,8 @@ public sealed class DeclaredClipsPass : LintPass
         const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in typeof(OrbisApp).Assembly.GetTypes())
         {
+            // An open generic class holds no values (its closed forms are the controllers' bases).
+            if (type.ContainsGenericParameters) continue;
             foreach (var f in type.GetFields(flags))
                 foreach (var c in ClipsIn(f.GetValue(null), 0))
                     yield return ($"{type.Name}.{f.Name}", c.Clip, c.Spoken);
