@@ -16,6 +16,9 @@ internal sealed class WindowRun
     /// <summary>The part of it that is the program's own data (RssAnon: not code or files mapped from disk), in MB.</summary>
     public double AnonymousMb = double.NaN;
 
+    /// <summary>Where the resident memory at <see cref="WindowBench.SampleAt"/> lies (MB by part, from /proc/PID/smaps).</summary>
+    public List<(string Part, double Mb, double AnonymousMb)> Parts = new();
+
     /// <summary>Processor time used from SampleAt to SampleAt + CpuWindow, in cores.</summary>
     public double Cores = double.NaN;
 
@@ -124,6 +127,7 @@ internal static class WindowBench
             {
                 run.ResidentMb = ResidentKb(p.Id, "VmRSS:") / 1024.0;
                 run.AnonymousMb = ResidentKb(p.Id, "RssAnon:") / 1024.0;
+                run.Parts = MemoryParts(p.Id);
                 var t0 = CpuTicks(p.Id);
                 var w0 = clock.Elapsed.TotalSeconds;
                 SleepUntil(clock, SampleAt + CpuWindow, p);
@@ -209,6 +213,55 @@ internal static class WindowBench
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
         }
         return total;
+    }
+
+    /// <summary>
+    /// The process's resident memory by part: each mapping of /proc/PID/smaps put under the part
+    /// it belongs to (by the file it maps, or what kind of memory it is), largest first.
+    /// </summary>
+    public static List<(string Part, double Mb, double AnonymousMb)> MemoryParts(int pid)
+    {
+        var rss = new Dictionary<string, (long Rss, long Anon)>(StringComparer.Ordinal);
+        var part = "";
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+            {
+                var first = line.IndexOf(' ');
+                if (first > 0 && line.AsSpan(0, first).IndexOf('-') > 0 && !line.EndsWith(" kB", StringComparison.Ordinal))
+                {
+                    // "start-end perms offset dev inode   path"
+                    var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    part = PartOf(fields.Length > 5 ? fields[5].Trim() : "");
+                    continue;
+                }
+                var isRss = line.StartsWith("Rss:", StringComparison.Ordinal);
+                var isAnon = line.StartsWith("Anonymous:", StringComparison.Ordinal);
+                if (!isRss && !isAnon) continue;
+                var kb = long.Parse(line[(line.IndexOf(':') + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                var (r, a) = rss.GetValueOrDefault(part);
+                rss[part] = isRss ? (r + kb, a) : (r, a + kb);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return rss.OrderByDescending(kv => kv.Value.Rss).Select(kv => (kv.Key, kv.Value.Rss / 1024.0, kv.Value.Anon / 1024.0)).ToList();
+    }
+
+    private static string PartOf(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (path.Length == 0) return "other anonymous memory (GC heap, thread stacks, driver)";
+        if (path == "[heap]") return "C heap (software renderer's textures and frame, Skia)";
+        if (name.StartsWith("libLLVM", StringComparison.Ordinal)) return "Mesa's shader compiler (libLLVM)";
+        if (name.Contains("_dri.so", StringComparison.Ordinal) || name.StartsWith("libgallium", StringComparison.Ordinal) || name.StartsWith("libGL", StringComparison.Ordinal) || name.StartsWith("libglapi", StringComparison.Ordinal)) return "Mesa's OpenGL driver";
+        if (path.Contains("doublemapper", StringComparison.Ordinal)) return "code compiled at run time (.NET JIT)";
+        if (name is "libcoreclr.so" or "libclrjit.so" or "libSystem.Native.so" or "libhostpolicy.so" or "libhostfxr.so" or "dotnet" or "libclrgc.so" || name.StartsWith("System.", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal) || name == "netstandard.dll" || name == "mscorlib.dll") return ".NET runtime and base libraries";
+        if (name.EndsWith(".dll", StringComparison.Ordinal)) return "the app's and its libraries' code (.dll)";
+        if (name.StartsWith("SYSV", StringComparison.Ordinal) || path.StartsWith("/dev/shm", StringComparison.Ordinal) || path.StartsWith("/SYSV", StringComparison.Ordinal)) return "image shared with the X server";
+        if (path.StartsWith("[", StringComparison.Ordinal)) return "other anonymous memory (GC heap, thread stacks, driver)";
+        if (name.StartsWith("libSkia", StringComparison.Ordinal) || name.StartsWith("libHarfBuzz", StringComparison.Ordinal) || name.StartsWith("libraylib", StringComparison.Ordinal)) return "Skia, HarfBuzz, raylib";
+        if (path.Contains("/fonts/", StringComparison.Ordinal) || path.Contains("/content/", StringComparison.Ordinal)) return "content files mapped (fonts)";
+        return "other system libraries";
     }
 
     private static long ResidentKb(int root, string field)

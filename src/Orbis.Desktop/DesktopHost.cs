@@ -34,6 +34,8 @@ internal static class DesktopHost
         var (openWidth, openHeight) = CommandLine.FitScreen(options.Width, options.Height, 1920, 1080);
         var opened = OpenWindow(openWidth, openHeight);
         var engine = begun.GetAwaiter().GetResult();
+        // A change of settings (a switch, the language) is written without the window waiting for the disk.
+        engine.Settings.WritesInBackground = true;
         if (!opened)
         {
             errors.WriteLine("orbis: cannot open a window (is there a display?)");
@@ -41,6 +43,17 @@ internal static class DesktopHost
         }
         FitWindow(options, errors);
         ShowFirstScreenColour(engine);
+
+        // The rasters of the screens a tap can lead to are made while a screen idles, and kept on
+        // disk; those of the first screen begin now, while the fonts and the sound are made ready.
+        var store = RasterStore.ForUser();
+        using var preparer = store is null ? null : new ScreenPreparer(store, engine.Resources.Root, engine.Registry, name =>
+        {
+            try { return engine.Screens.Layout(name); }
+            catch (Exception e) when (e is IOException or FormatException or YamlDotNet.Core.YamlException) { return null; }
+        });
+        if (engine.Screens.Current is { } first)
+            preparer?.Prepare(first.Name, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
         FontSet fonts;
         try
@@ -55,6 +68,8 @@ internal static class DesktopHost
 
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(text);
+        renderer.Preparer = preparer;
+        renderer.MakeInBackground();
         var sound = SoundOutput.Open(errors);
         var lastMouse = new Vector2(float.NaN);
         using var clicks = RawClicks.Open();
@@ -63,6 +78,13 @@ internal static class DesktopHost
         try
         {
             frames.Start();
+            if (preparer is not null)
+            {
+                var (limit, tile) = renderer.PictureLimits;
+                preparer.Limits(limit, tile);
+                // The first screen's pictures, made on the preparing threads meanwhile, are read back in its first frame.
+                preparer.WaitUntilDone(TimeSpan.FromSeconds(3));
+            }
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -153,6 +175,7 @@ internal static class DesktopHost
                     frames.SaveShot(shot, engine, renderer, box, errors);
                     script!.PendingShot = null;
                 }
+                preparer?.Frame(engine, box);
                 var work = clock.Elapsed - workStart;
                 var swapStart = clock.Elapsed;
                 var again = !drawn && frames.NeedsShowing(swapStart);
@@ -178,6 +201,7 @@ internal static class DesktopHost
             text.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
+            engine.Settings.Flush();
         }
         return script?.Failures ?? 0;
     }
@@ -226,115 +250,5 @@ internal static class DesktopHost
             if (o.GetComponent<Toggle>() is not null || o.GetComponent<Shape>() is { BlocksTaps: true }) return null;
         }
         return null;
-    }
-
-    /// <summary>
-    /// What the frames cost (ORBIS_FRAME_STATS=1): the work of each frame that was drawn (engine,
-    /// drawing, showing) and of those that were not, how many were drawn, the gaps between frames
-    /// drawn one after another, the time from the process start to the first frame shown, and the
-    /// memory allocated a frame. Printed on standard error at the end, in words and as one line
-    /// of key=value pairs for the benchmark.
-    /// </summary>
-    private sealed class FrameStats
-    {
-        private readonly List<double> _drawnMs = new(1 << 16);
-        private readonly List<double> _idleMs = new(1 << 16);
-        private readonly List<double> _gapsMs = new(1 << 16);
-        private double _engine, _draw, _swap;
-        private long _frames;
-        private long _allocatedAtStart = -1;
-        private long _framesAtAlloc;
-        private int _gcAtStart;
-        private double _firstShown = -1;
-        private TimeSpan _lastStart;
-        private bool _lastDrawn;
-
-        private const int AllocationsFrom = 600;
-        private readonly List<(double Ms, double At, string Screen, int Texts, int Pictures)> _slowest = new();
-        private int _texts, _pictures;
-        private double _lastMs;
-
-        /// <summary>Keeps the five slowest frames after the first second, with what they rasterised.</summary>
-        public void Note(double at, string screen, int texts, int pictures)
-        {
-            var entry = (_lastMs, at, screen, texts - _texts, pictures - _pictures);
-            _texts = texts;
-            _pictures = pictures;
-            if (_frames <= 60) return;
-            if (_slowest.Count < 5) _slowest.Add(entry);
-            else
-            {
-                var min = 0;
-                for (var i = 1; i < _slowest.Count; i++) if (_slowest[i].Ms < _slowest[min].Ms) min = i;
-                if (_slowest[min].Ms < entry.Item1) _slowest[min] = entry;
-            }
-        }
-
-        public void Add(TimeSpan end, TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap, bool drawn)
-        {
-            _lastMs = (work + swap).TotalMilliseconds;
-            _frames++;
-            var start = end - work - swap;
-            if (drawn && _firstShown < 0)
-                _firstShown = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            if (_frames > 60)
-            {
-                var ms = (work + swap).TotalMilliseconds;
-                (drawn ? _drawnMs : _idleMs).Add(ms);
-                if (drawn && _lastDrawn) _gapsMs.Add((start - _lastStart).TotalMilliseconds);
-                _engine += engine.TotalMilliseconds;
-                _draw += draw.TotalMilliseconds;
-                _swap += swap.TotalMilliseconds;
-            }
-            if (_frames == AllocationsFrom)
-            {
-                // Allocations from the eleventh second on, as the benchmark samples the window.
-                _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-                _gcAtStart = GC.CollectionCount(0);
-                _framesAtAlloc = _frames;
-            }
-            _lastStart = start;
-            _lastDrawn = drawn;
-        }
-
-        /// <summary>This process's resident memory in kB, from /proc (0 where there is none).</summary>
-        private static long ResidentKb()
-        {
-            try
-            {
-                foreach (var line in File.ReadLines("/proc/self/status"))
-                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal) && long.TryParse(line[6..].Trim().Split(' ')[0], out var kb))
-                        return kb;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            return 0;
-        }
-
-        private static double P(List<double> values, double q)
-        {
-            if (values.Count == 0) return 0;
-            var sorted = values.ToArray();
-            Array.Sort(sorted);
-            return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        }
-
-        public void Report(TextWriter w, FrameKeeper frames, int texts, int pictures)
-        {
-            if (_frames == 0) return;
-            var drawnFrames = frames.Drawn;
-            var allocated = _allocatedAtStart < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-            var perFrame = allocated / (double)Math.Max(1, _frames - _framesAtAlloc);
-            var counted = Math.Max(1, _frames - 60);
-            var inv = System.Globalization.CultureInfo.InvariantCulture;
-            w.WriteLine(string.Format(inv,
-                "orbis: {0} frames, {1} drawn; first frame shown {2:0.000} s after the process started; a drawn frame's work {3:0.00} ms median, {4:0.00} ms at 99%; an undrawn frame's {5:0.000} ms median; frames drawn one after another {6:0.0} ms apart (median), {7:0.0} ms at 99%; {8:0.#} bytes allocated a frame after the first ten seconds, {9} collections; {10} texts and {11} pictures rasterised; per frame: engine {12:0.000} ms, drawing {13:0.000} ms, showing {14:0.000} ms",
-                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99),
-                perFrame, GC.CollectionCount(0) - _gcAtStart, texts, pictures, _engine / counted, _draw / counted, _swap / counted));
-            foreach (var f in _slowest.OrderByDescending(f => f.Ms))
-                w.WriteLine(string.Format(inv, "orbis: slow frame {0:0.0} ms at {1:0.00} s on {2}: {3} texts and {4} pictures rasterised", f.Ms, f.At, f.Screen, f.Texts, f.Pictures));
-            w.WriteLine(string.Format(inv,
-                "orbis-stats mode=\"{10}\" pixels_per_drawn_frame={11} rss_kb={12} managed_kb={13} frames={0} drawn={1} first_shown_s={2:0.000} drawn_p50_ms={3:0.000} drawn_p99_ms={4:0.000} idle_p50_ms={5:0.000} gap_p50_ms={6:0.00} gap_p99_ms={7:0.00} gaps={8} alloc_per_frame={9:0.#}",
-                _frames, drawnFrames, _firstShown, P(_drawnMs, 0.5), P(_drawnMs, 0.99), P(_idleMs, 0.5), P(_gapsMs, 0.5), P(_gapsMs, 0.99), _gapsMs.Count, perFrame, frames.Mode, frames.PixelsDrawn / Math.Max(1, drawnFrames), ResidentKb(), GC.GetGCMemoryInfo().TotalCommittedBytes / 1024));
-        }
     }
 }

@@ -11,11 +11,21 @@ namespace Orbis.Desktop;
 internal static class NativeHeap
 {
     private const int ArenaMax = -8;
+    private const int MmapThreshold = -3;
 
-    /// <summary>At most two arenas; call before the renderer's threads start.</summary>
+    /// <summary>
+    /// At most two arenas, and every block of 256 kB or more (a raster, a texture's pixels) mapped
+    /// on its own, so it goes back to the system when freed (the C library would otherwise raise
+    /// that bound as large blocks come and go, and keep them in its heap); call before the
+    /// renderer's threads start.
+    /// </summary>
     public static void LimitArenas()
     {
-        try { mallopt(ArenaMax, 2); }
+        try
+        {
+            mallopt(ArenaMax, 2);
+            mallopt(MmapThreshold, 256 << 10);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
@@ -25,7 +35,8 @@ internal static class NativeHeap
     /// </summary>
     public static void Release()
     {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive: the collector also hands back the memory it keeps for allocations to come.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         try { malloc_trim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -106,6 +106,8 @@ internal static class Program
         Console.SetError(new ForgivingWriter(Console.Error));
         Console.SetOut(new ForgivingWriter(Console.Out));
         var errors = Console.Error;
+        // For packaging: the names each controller's code holds, for a build compiled ahead of time.
+        if (args is ["--write-controller-names", var table]) return Graphics.ControllerNames.Write(table, OrbisApp.Registry().Types.Values, errors);
         Stopping.Listen();
         var cl = CommandLine.Parse(args, errors);
         if (cl is null)

@@ -47,6 +47,8 @@ public sealed class WindowTests
             ["WAYLAND_DISPLAY"] = null,
             ["HOME"] = home,
             ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config"),
+            // The rasters the window keeps between runs, in the test's own folder.
+            ["XDG_CACHE_HOME"] = Path.Combine(home, ".cache"),
             ["XDG_RUNTIME_DIR"] = home,
             ["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-sound-server"),
             ["ALSA_CONFIG_PATH"] = alsa,

@@ -80,6 +80,19 @@ internal sealed class FrameKeeper : IDisposable
         return engine.DecorativeVersion != _decorativeVersion && _tick - _drawnTick >= FramesPerDecorativeFrame;
     }
 
+    /// <summary>Frames after a screen change at which the memory the left screen held is handed back.</summary>
+    public const int ReleaseAfterFrames = 40;
+
+    private long _releaseAt = -1;
+
+    /// <summary>Hands the memory of a screen left back to the system, in the background, once its successor has settled. Call once a frame.</summary>
+    public void ReleaseWhenDue()
+    {
+        if (_releaseAt < 0 || _tick < _releaseAt) return;
+        _releaseAt = -1;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => NativeHeap.Release(), null);
+    }
+
     /// <summary>True when the kept frame should be shown again although it did not change.</summary>
     public bool NeedsShowing(TimeSpan now) => (now - _shownAt).TotalSeconds >= ShowAgainAfter;
 
@@ -116,8 +129,9 @@ internal sealed class FrameKeeper : IDisposable
         }
         foreach (var c in clips) PixelsDrawn += c.Area;
         Drawn++;
-        // The screen left is gone from the caches now: its memory goes back to the system.
-        if (leftScreen) NativeHeap.Release();
+        // The screen left is gone from the caches now: its memory goes back to the system once
+        // the new screen's first frames are drawn (not in them), away from the window's thread.
+        if (leftScreen) _releaseAt = _tick + ReleaseAfterFrames;
         return true;
     }
 

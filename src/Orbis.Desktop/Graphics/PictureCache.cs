@@ -31,6 +31,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Tiles this far outside the window (window pixels) are made before they show.</summary>
     public const int Margin = TileSize / 2;
 
+    /// <summary>What the raster store calls the rasters of pictures.</summary>
+    public const string StoreKind = "picture";
+
     private const int GlMaxTextureSize = 0x0D33;
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
@@ -63,6 +66,25 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Rasters made so far, whole pictures and tiles (for measurements).</summary>
     public int RasterCount { get; private set; }
 
+    /// <summary>Rasters read back from the raster store so far (for measurements).</summary>
+    public int StoreReadCount { get; private set; }
+
+    /// <summary>
+    /// Where rasters made ahead are read from and those made here are kept for the next time
+    /// (<see cref="ScreenPreparer"/>); none: every raster is made when it is first drawn.
+    /// </summary>
+    public ScreenPreparer? Preparer { get; set; }
+
+    /// <summary>The largest picture drawn whole, and the side of a tile of larger ones (read from the driver once).</summary>
+    public (int TileLimit, int TileSize) Limits
+    {
+        get
+        {
+            ReadLimits();
+            return (_tileLimit, _tileSize);
+        }
+    }
+
     /// <summary>The largest texture the graphics driver takes, in pixels a side (read once).</summary>
     public int MaxTextureSize { get; private set; }
 
@@ -93,14 +115,23 @@ internal sealed class PictureCache : IDisposable
     /// rasterised at its exact size once it stops (<paramref name="changing"/> tells the caller
     /// to draw it again). Null when it cannot be drawn.
     /// </summary>
-    public Picture? Get(Image img, string path, float w, float h, out bool changing)
+    /// <remarks>
+    /// A raster not made yet of a picture that already has one at another size is made in the
+    /// background (<see cref="BackgroundRasters"/>): meanwhile the raster nearest in size is
+    /// drawn stretched in its place (<paramref name="standIn"/>; the caller draws the picture
+    /// again in the next frame). Only a picture with no raster at all is made before it is drawn,
+    /// so a picture never shows late, and no frame waits for a size an animation passes through.
+    /// </remarks>
+    public Picture? Get(Image img, string path, float w, float h, out bool changing, out bool standIn)
     {
         ReadLimits();
         static int Step(float v) => (int)MathF.Ceiling(MathF.Pow(2, MathF.Ceiling(MathF.Log2(Math.Max(1, v)) * 8) / 8));
         var exactW = Math.Max(1, (int)MathF.Round(w));
         var exactH = Math.Max(1, (int)MathF.Round(h));
+        standIn = false;
         if (!_sizes.TryGetValue(img, out var last)) last = (exactW, exactH, -1, false);
-        if (last.Frame == Frame) changing = last.Changing;
+        // The same moment drawn again (in full, to compare) makes the choices it made the first time.
+        if (last.Frame == Frame || (Replay && last.Frame == Frame - 1 && last.W == exactW && last.H == exactH)) changing = last.Changing;
         else
         {
             changing = last.Frame == Frame - 1 && (last.W != exactW || last.H != exactH);
@@ -111,12 +142,102 @@ internal sealed class PictureCache : IDisposable
         {
             if (!Drawable(path, key.Item2, key.Item3)) return null;
             p = new Picture(path, key.Item2, key.Item3, !changing, key.Item2 > _tileLimit || key.Item3 > _tileLimit, _tileSize);
-            if (!p.Tiled) MakeWhole(p);
             _pictures[key] = p;
+            if (!p.Tiled && !MakeFromStore(p))
+            {
+                if (_background is not null && Nearest(path, exactW, exactH) is not null)
+                {
+                    p.Pending = true;
+                    _background.Ask(p, p.Exact ? StoreKey(p, -1) : null);
+                }
+                else MakeWhole(p);
+            }
         }
         else if (!changing) p.Exact = true;
         p.UsedAt = Frame;
+        if (p.Pending && Nearest(path, exactW, exactH) is { } near)
+        {
+            standIn = true;
+            near.UsedAt = Frame;
+            return near;
+        }
         return p;
+    }
+
+    /// <summary>Drawing the same moment again (to compare it with the frame drawn in part): no choice is made anew.</summary>
+    public bool Replay { get; set; }
+
+    /// <summary>The raster made of a picture nearest in size to w × h (the same one for the same moment), or null.</summary>
+    private Picture? Nearest(string path, int w, int h)
+    {
+        Picture? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var p in _pictures.Values)
+        {
+            if (p.Path != path || !p.Made || p.Tiled || p.Texture is null) continue;
+            var d = MathF.Abs(MathF.Log2(p.Width / (float)w)) + MathF.Abs(MathF.Log2(p.Height / (float)h));
+            // Between two as near, the larger: shrinking looks better than enlarging.
+            if (d < bestDistance - 1e-6f || (MathF.Abs(d - bestDistance) <= 1e-6f && best is not null && p.Width > best.Width))
+            {
+                best = p;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Takes in the rasters the background made since the last frame (call before drawing a new
+    /// frame, not when drawing the same moment again); true when there were any.
+    /// </summary>
+    public bool Adopt()
+    {
+        if (_background is null) return false;
+        var any = false;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A few milliseconds of uploads a frame; the rest wait for the next frames.
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < AdoptMsPerFrame && _background.TryTake(out var p, out var raster, out var key))
+        {
+            any = true;
+            if (!_pictures.TryGetValue((p.Path, p.Width, p.Height), out var held) || !ReferenceEquals(held, p))
+            {
+                raster?.Dispose();
+                continue;
+            }
+            if (p.UsedAt < Frame - 2 && !p.Exact)
+            {
+                // A size an animation has passed: not uploaded, asked for again if it comes back.
+                raster?.Dispose();
+                _pictures.Remove((p.Path, p.Width, p.Height));
+                continue;
+            }
+            p.Pending = false;
+            p.Made = true;
+            RasterCount++;
+            if (raster is null) continue;
+            Take(p, raster, smooth: !p.Exact);
+            Keep(key, raster);
+        }
+        return any;
+    }
+
+    private BackgroundRasters? _background;
+
+    /// <summary>Milliseconds a frame may spend uploading rasters made in the background.</summary>
+    private const double AdoptMsPerFrame = 4;
+
+    /// <summary>Makes rasters of new sizes in the background while the nearest is drawn in their place (else all are made at once).</summary>
+    public void MakeInBackground() => _background ??= new BackgroundRasters();
+
+    /// <summary>An exact raster read back from the store (made ahead, or in an earlier run); false when there is none.</summary>
+    private bool MakeFromStore(Picture p)
+    {
+        var key = p.Exact ? StoreKey(p, -1) : null;
+        if (key is null || Preparer!.Store.Read(key) is not { } entry) return false;
+        using (var raster = RasterPixels.Of(entry, p.Width, p.Height)) Take(p, raster, smooth: false);
+        p.Made = true;
+        StoreReadCount++;
+        return true;
     }
 
     /// <summary>False (said once) for a picture too long to draw.</summary>
@@ -130,22 +251,49 @@ internal sealed class PictureCache : IDisposable
 
     private void MakeWhole(Picture p)
     {
-        using var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
-        RasterCount++;
         p.Made = true;
+        var key = p.Exact ? StoreKey(p, -1) : null;
+        var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
+        RasterCount++;
         if (bmp is null) return;
-        p.Texture = Upload(bmp, p.Path, smooth: !p.Exact);
-        p.Opaque = Textures.IsOpaque(bmp);
+        var raster = RasterPixels.Of(bmp);
+        Take(p, raster, smooth: !p.Exact);
+        Keep(key, raster);
     }
 
-    private Texture2D? Upload(SKBitmap bmp, string path, bool smooth)
+    /// <summary>A picture's texture from its raster: the pixels kept uploaded, where they lie in it noted.</summary>
+    private void Take(Picture p, RasterPixels raster, bool smooth)
     {
-        var t = Textures.Upload(bmp, smooth);
+        p.Texture = raster.Empty ? null : Upload(raster, p.Path, smooth);
+        p.Opaque = raster.Opaque;
+        (p.TrimX, p.TrimY) = (raster.X0, raster.Y0);
+    }
+
+    /// <summary>The raster store's key of a picture's raster (tile i, or the whole one for -1); null without a store.</summary>
+    private string? StoreKey(Picture p, int i)
+    {
+        if (Preparer is null) return null;
+        if (i < 0) return Preparer.Store.Key(StoreKind, p.Path, p.Width, p.Height);
+        var (x0, y0, tw, th) = p.TileRect(i);
+        return Preparer.Store.Key(StoreKind, p.Path, p.Width, p.Height, x0, y0, tw, th);
+    }
+
+    /// <summary>Hands a raster made here to the store (written in the background); else lets it go.</summary>
+    private void Keep(string? key, RasterPixels raster)
+    {
+        if (key is not null && Preparer is not null) Preparer.Keep(key, raster);
+        else raster.Dispose();
+    }
+
+    private Texture2D? Upload(RasterPixels raster, string path, bool smooth)
+    {
+        var t = Textures.Upload(raster.Data, raster.Width, raster.Height, smooth);
         if (t.Id != 0) return t;
         if (_told.Add(path))
-            Report?.Invoke($"picture {path} cannot be drawn: the graphics driver refused a {bmp.Width}×{bmp.Height} texture (it holds up to {MaxTextureSize} pixels a side)");
+            Report?.Invoke($"picture {path} cannot be drawn: the graphics driver refused a {raster.Width}×{raster.Height} texture (it holds up to {MaxTextureSize} pixels a side)");
         return null;
     }
+
 
     /// <summary>
     /// The tiles of a tiled picture placed so, that meet an area of the window (with the margin),
@@ -208,9 +356,8 @@ internal sealed class PictureCache : IDisposable
         ReadLimits();
         var w = Math.Max(1, (int)MathF.Round(at.Width));
         var h = Math.Max(1, (int)MathF.Round(at.Height));
-        // Parsed here, one after another; only the drawing into bitmaps goes side by side.
-        _rasterizer.NaturalSize(path);
-        if (!_rasterizer.IsParsedSvg(path) || !Drawable(path, w, h)) return;
+        // Read only if no raster of it is kept: see MakeWanted.
+        if (_rasterizer.NaturalSize(path) is null || !Drawable(path, w, h)) return;
         var key = (path, w, h);
         if (!_pictures.TryGetValue(key, out var p))
         {
@@ -227,15 +374,52 @@ internal sealed class PictureCache : IDisposable
             if (!p.Tiles[i].Made && TileBounds(p, i, at).Intersects(near) && !_ahead.Contains((p, i))) _ahead.Add((p, i));
     }
 
-    /// <summary>Rasterises what <see cref="Want"/> gathered, side by side where it can, and starts a new gathering.</summary>
+    /// <summary>
+    /// Makes what <see cref="Want"/> gathered and starts a new gathering: the rasters kept in the
+    /// raster store are read back, the others rasterised, each side by side on the processor's
+    /// cores where it can; then all are uploaded.
+    /// </summary>
     public void MakeWanted()
     {
         if (_ahead.Count == 0) return;
         var jobs = _ahead.ToArray();
         _ahead.Clear();
+        var keys = new string?[jobs.Length];
+        for (var k = 0; k < jobs.Length; k++) keys[k] = StoreKey(jobs[k].Picture, jobs[k].Tile);
+        var entries = new RasterStore.Entry?[jobs.Length];
+        if (Preparer is { } preparer)
+        {
+            if (jobs.Length > 1) Parallel.For(0, jobs.Length, k => entries[k] = keys[k] is { } key ? preparer.Store.Read(key) : null);
+            else entries[0] = keys[0] is { } key ? preparer.Store.Read(key) : null;
+        }
+        // Of a picture wanted at several sizes none of which is kept (stars twinkling at sizes of
+        // their own), the largest is made now and the others in the background, drawn from it meanwhile.
+        if (_background is not null)
+        {
+            var made = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (var k = 0; k < jobs.Length; k++)
+            {
+                var (p, i) = jobs[k];
+                if (entries[k] is not null || i >= 0) continue;
+                if (!made.TryGetValue(p.Path, out var first) || (long)p.Width * p.Height > (long)jobs[first].Picture.Width * jobs[first].Picture.Height)
+                    made[p.Path] = k;
+            }
+            for (var k = 0; k < jobs.Length; k++)
+            {
+                var (p, i) = jobs[k];
+                if (entries[k] is not null || i >= 0 || made[p.Path] == k) continue;
+                p.Pending = true;
+                _background.Ask(p, keys[k]);
+                jobs[k] = (p, int.MinValue);
+            }
+        }
+        // Pictures to rasterise are parsed here, one after another; only the drawing into bitmaps goes side by side.
+        for (var k = 0; k < jobs.Length; k++)
+            if (entries[k] is null && jobs[k].Tile != int.MinValue) _rasterizer.Load(jobs[k].Picture.Path);
         var bitmaps = new SKBitmap?[jobs.Length];
         void Make(int k)
         {
+            if (entries[k] is not null || jobs[k].Tile == int.MinValue) return;
             var (p, i) = jobs[k];
             var (x0, y0, tw, th) = i < 0 ? (0, 0, p.Width, p.Height) : p.TileRect(i);
             bitmaps[k] = _rasterizer.IsParsedSvg(p.Path)
@@ -243,22 +427,36 @@ internal sealed class PictureCache : IDisposable
                 : _rasterizer.Rasterize(p.Path, p.Width, p.Height, x0, y0, tw, th);
         }
         // Only pictures already parsed may be drawn side by side; the rest one after another.
-        if (jobs.Length > 1 && jobs.All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
+        var missing = jobs.Where((j, k) => entries[k] is null && j.Tile != int.MinValue).ToArray();
+        if (missing.Length > 1 && missing.All(j => _rasterizer.IsParsedSvg(j.Picture.Path))) Parallel.For(0, jobs.Length, Make);
         else for (var k = 0; k < jobs.Length; k++) Make(k);
+        // Whole pictures have their transparent margins cut (side by side too); tiles are kept whole.
+        var rasters = new RasterPixels?[jobs.Length];
+        void Cut(int k)
+        {
+            var (p, i) = jobs[k];
+            if (i == int.MinValue) return;
+            if (entries[k] is { } entry) rasters[k] = RasterPixels.Of(entry, p.Width, p.Height);
+            else if (bitmaps[k] is { } bmp) rasters[k] = i < 0 ? RasterPixels.Of(bmp) : RasterPixels.Whole(bmp);
+        }
+        if (jobs.Length > 1) Parallel.For(0, jobs.Length, Cut);
+        else Cut(0);
         for (var k = 0; k < jobs.Length; k++)
         {
             var (p, i) = jobs[k];
-            RasterCount++;
-            using var bmp = bitmaps[k];
-            var texture = bmp is null ? null : Upload(bmp, p.Path, smooth: false);
-            var opaque = bmp is not null && Textures.IsOpaque(bmp);
+            if (i == int.MinValue) continue;
+            var raster = rasters[k];
+            if (entries[k] is not null) StoreReadCount++;
+            else RasterCount++;
             if (i < 0)
             {
-                p.Texture = texture;
-                p.Opaque = opaque;
+                if (raster is not null) Take(p, raster, smooth: false);
                 p.Made = true;
             }
-            else p.Tiles[i] = new Tile { Texture = texture, Opaque = opaque, Made = true, UsedAt = Frame };
+            else p.Tiles[i] = new Tile { Texture = raster is null || raster.Empty ? null : Upload(raster, p.Path, smooth: false), Opaque = raster?.Opaque ?? false, Made = true, UsedAt = Frame };
+            if (raster is null) continue;
+            if (entries[k] is null) Keep(keys[k], raster);
+            else raster.Dispose();
         }
     }
 
@@ -291,6 +489,7 @@ internal sealed class PictureCache : IDisposable
 
     public void Dispose()
     {
+        _background?.Dispose();
         foreach (var p in _pictures.Values) p.Unload();
         _pictures.Clear();
         _rasterizer.Dispose();
@@ -344,6 +543,14 @@ internal sealed class Picture
 
     /// <summary>The whole raster has been made (a picture that is not tiled).</summary>
     public bool Made { get; set; }
+
+    /// <summary>Being made in the background (another raster of the picture is drawn meanwhile).</summary>
+    public bool Pending { get; set; }
+
+    /// <summary>Where the texture lies in the raster (its transparent margins are not kept).</summary>
+    public int TrimX { get; set; }
+
+    public int TrimY { get; set; }
 
     public long UsedAt { get; set; }
 

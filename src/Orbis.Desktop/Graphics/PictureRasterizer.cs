@@ -10,6 +10,14 @@ namespace Orbis.Desktop.Graphics;
 /// </summary>
 internal sealed class PictureRasterizer : IDisposable
 {
+    /// <summary>
+    /// Every picture's own size once any rasterizer of the process has read it (a picture is
+    /// read again only to be drawn: a raster made ahead needs no parsing to be placed).
+    /// </summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (float Width, float Height)?> Sizes = new(StringComparer.Ordinal);
+
+    private static readonly object ParseGate = new();
+
     private readonly Dictionary<string, SKPicture?> _svgs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _svgUse = new(StringComparer.Ordinal);
     private readonly List<string> _stale = new();
@@ -37,15 +45,16 @@ internal sealed class PictureRasterizer : IDisposable
     /// <summary>The picture's own width and height (its proportions), or null when the file cannot be read.</summary>
     public (float Width, float Height)? NaturalSize(string path)
     {
-        if (IsSvg(path))
-        {
-            var pic = Svg(path);
-            if (pic is null) return null;
-            var r = pic.CullRect;
-            return r.Width > 0 && r.Height > 0 ? (r.Width, r.Height) : null;
-        }
-        var bmp = Png(path);
-        return bmp is null ? null : (bmp.Width, bmp.Height);
+        if (Sizes.TryGetValue(path, out var known)) return known;
+        Load(path);
+        return Sizes.GetValueOrDefault(path);
+    }
+
+    /// <summary>Reads the picture (an SVG parsed, a PNG decoded) if this rasterizer has not yet.</summary>
+    public void Load(string path)
+    {
+        if (IsSvg(path)) Svg(path);
+        else Png(path);
     }
 
     /// <summary>True when the file is an SVG picture already parsed (and readable).</summary>
@@ -132,6 +141,8 @@ internal sealed class PictureRasterizer : IDisposable
         _svgUse[path] = Frame;
         if (_svgs.TryGetValue(path, out var picture)) return picture;
         picture = null;
+        // Pictures are read on several threads (the window's, those making rasters ahead): one at a time.
+        lock (ParseGate)
         try
         {
             // Only what the file itself holds is drawn: nothing it refers to is fetched or read.
@@ -156,6 +167,7 @@ internal sealed class PictureRasterizer : IDisposable
             Report?.Invoke($"picture {path} cannot be drawn ({e.Message})");
         }
         _svgs[path] = picture;
+        Sizes[path] = picture is { CullRect: { Width: > 0, Height: > 0 } r } ? (r.Width, r.Height) : null;
         return picture;
     }
 
@@ -174,6 +186,7 @@ internal sealed class PictureRasterizer : IDisposable
             Report?.Invoke($"picture {path} cannot be read ({e.Message})");
         }
         _pngs[path] = bmp;
+        Sizes[path] = bmp is null ? null : (bmp.Width, bmp.Height);
         return bmp;
     }
 

@@ -36,6 +36,15 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<(string, int)> _staleMaterials = new();
     private readonly Dictionary<Toggle, (float Value, long Frame)> _knobs = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _staleLabels = new();
+
+    /// <summary>Bytes of text rasters kept after their labels went (a screen shown again finds its texts made).</summary>
+    private const long SpareTextBytes = 4L << 20;
+
+    private readonly record struct TextLook(string Text, float Size, bool Bold, bool Shadow, TextAlign Align, int Width, int Height);
+
+    private readonly Dictionary<TextLook, LinkedListNode<(TextLook Look, Texture2D Texture)>> _spareTexts = new();
+    private readonly LinkedList<(TextLook Look, Texture2D Texture)> _spareOrder = new();
+    private long _spareBytes;
     private readonly List<Toggle> _staleToggles = new();
     private readonly Vector2[] _contour = new Vector2[4 * 64 + 4];
     private readonly Vector2[] _inner = new Vector2[4 * 64 + 4];
@@ -82,6 +91,22 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Pictures (and tiles of large pictures) rasterised so far (for measurements).</summary>
     public int PictureRasterCount => _pictures.RasterCount;
 
+    /// <summary>Rasters of pictures read back from the raster store so far (for measurements).</summary>
+    public int PictureStoreReadCount => _pictures.StoreReadCount;
+
+    /// <summary>Where rasters made ahead are read from and those made here kept (none: all are made when drawn).</summary>
+    public ScreenPreparer? Preparer
+    {
+        get => _pictures.Preparer;
+        set => _pictures.Preparer = value;
+    }
+
+    /// <summary>The largest picture drawn whole and the side of a tile of larger ones (needs the window).</summary>
+    public (int TileLimit, int TileSize) PictureLimits => _pictures.Limits;
+
+    /// <summary>Rasters of new sizes (an animation) are made in the background while the nearest is drawn in their place.</summary>
+    public void MakeInBackground() => _pictures.MakeInBackground();
+
     private sealed class TextEntry
     {
         public string Text = "";
@@ -126,6 +151,8 @@ internal sealed partial class SceneRenderer : IDisposable
         if (CollectLabels) Labels.Clear();
         _pictures.Frame = _frame;
         _dt = advance ? Math.Clamp(engine.Time.DeltaTime, 0, 0.1f) : 0;
+        _pictures.Replay = !advance;
+        if (advance) _pictures.Adopt();
         Settling = false;
         _box = box;
         var objects = engine.Screens.Objects;
@@ -133,6 +160,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var canvas = new PixelRect(cx, cy, cx + cw, cy + ch);
         // What an opaque picture covering the whole canvas hides is not drawn at all.
         if (!ReferenceEquals(engine.Screens.Current, _screen)) RasterizeAhead(objects);
+        LoadMaterialsAhead(objects);
         var first = CoveringPicture(objects);
         Rlgl.DisableBackfaceCulling();
         foreach (var clip in clips)
@@ -416,15 +444,25 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         if (size.X <= 0 || size.Y <= 0) return;
         var at = PlacementOf(o, img, sprite, c, size);
-        var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing);
-        if (changing) StillSettling(img.GameObject);
+        var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing, out var standIn);
+        if (changing || standIn) StillSettling(img.GameObject);
         if (e is null) return;
         var tint = Premultiplied(Apply(img.Color, look));
         // Drawn pixel for pixel when the raster was made at this very size.
-        if (e.Exact) at = at with { Width = e.Width, Height = e.Height };
+        if (e.Exact && !standIn) at = at with { Width = e.Width, Height = e.Height };
         if (!e.Tiled)
         {
-            if (e.Texture is { } t) DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            if (e.Texture is not { } t) return;
+            if (!standIn) DrawPicture(e, t, at, tint);
+            else
+            {
+                // Another size's raster, stretched: smoothed, whatever its own drawing wants.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                DrawPicture(e, t, at, tint);
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureFilter(t, e.Exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            }
             return;
         }
         // A large picture: the tiles that meet the part of the window being drawn (made as they come near).
@@ -449,6 +487,39 @@ internal sealed partial class SceneRenderer : IDisposable
             h = natural.Height * fit;
         }
         return new Placement(_box.ToWindow(c), w, h, ScreenAngle(o));
+    }
+
+    /// <summary>
+    /// A whole picture's raster drawn so placed: its texture is the part of the raster that is
+    /// not transparent, drawn where that part lies (the rest would add nothing).
+    /// </summary>
+    private static void DrawPicture(Picture e, Texture2D t, in Placement at, RColor tint)
+    {
+        if (e.TrimX == 0 && e.TrimY == 0 && t.Width == e.Width && t.Height == e.Height)
+        {
+            DrawRaster(t, e.Opaque, at.Centre, at.Width, at.Height, at.Angle, tint);
+            return;
+        }
+        var sx = at.Width / e.Width;
+        var sy = at.Height / e.Height;
+        var (w, h) = (t.Width * sx, t.Height * sy);
+        Vector2 centre;
+        if (at.Angle == 0)
+        {
+            // The same whole pixel the whole raster's corner would land on, then the part's offset.
+            var left = MathF.Round(at.Centre.X - at.Width / 2) + e.TrimX * sx;
+            var top = MathF.Round(at.Centre.Y - at.Height / 2) + e.TrimY * sy;
+            centre = new Vector2(left + w / 2, top + h / 2);
+        }
+        else
+        {
+            var local = new Vector2((e.TrimX + t.Width / 2f) * sx - at.Width / 2, (e.TrimY + t.Height / 2f) * sy - at.Height / 2);
+            // Counter-clockwise on screen, where y grows downwards.
+            var a = -at.Angle * MathF.PI / 180f;
+            var (cos, sin) = (MathF.Cos(a), MathF.Sin(a));
+            centre = at.Centre + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        }
+        DrawRaster(t, e.Opaque, centre, w, h, at.Angle, tint);
     }
 
     private static void DrawRaster(Texture2D t, bool opaque, Vector2 centre, float w, float h, float angle, RColor tint)
@@ -559,10 +630,27 @@ internal sealed partial class SceneRenderer : IDisposable
         // A text that only changes size (an animation) is stretched for a few frames and
         // rasterised again once it has settled or every tenth frame.
         // A frame measured for legibility draws every text at its exact size.
-        var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && (_frame - e.RenderedAt >= 10 || CollectLabels || LettersHidden));
+        var exactly = CollectLabels || LettersHidden;
+        var render = e.Texture.Id == 0 || !sameText || !sameLook || (!sameSize && (_frame - e.RenderedAt >= 10 || exactly));
+        var look2 = new TextLook(label.Text, px, label.Bold, label.Shadow, label.Align, w, h);
+        // A new label drawn scaled (a screen shown again, its cards popping in) may start from the
+        // same text made at another size, stretched until it is made at its own (as any text
+        // changing size); one at rest is made at its size at once.
+        if (render && !exactly && e.Texture.Id == 0 && laidOut.Y > 0 && MathF.Abs(size.Y - laidOut.Y) > 0.5f && !_spareTexts.ContainsKey(look2) && SpareOfText(label) is { } other) look2 = other;
+        if (render && _spareTexts.Remove(look2, out var spare))
+        {
+            // The same text at the same size, made for a label that went: taken back.
+            _spareOrder.Remove(spare);
+            _spareBytes -= TextureBytes(spare.Value.Texture);
+            Spare(e);
+            e.Texture = spare.Value.Texture;
+            (e.Text, e.Size, e.Bold, e.Shadow, e.Align, e.Width, e.Height, e.RenderedAt) = (label.Text, look2.Size, label.Bold, label.Shadow, label.Align, look2.Width, look2.Height, _frame);
+            render = false;
+            sameSize = e.Size == px && e.Width == w && e.Height == h;
+        }
         if (render)
         {
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Spare(e);
             var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
             using var bmp = _text.Rasterize(layout, label.Bold, label.Shadow);
             e.Texture = Textures.Upload(bmp);
@@ -595,6 +683,41 @@ internal sealed partial class SceneRenderer : IDisposable
             _letterless.Add(texture);
         }
         DrawTexture(texture, centre, dw, dh, angle, Premultiplied(tint));
+    }
+
+    private static long TextureBytes(Texture2D t) => (long)t.Width * t.Height * 4;
+
+    /// <summary>A spare raster of the label's text and look at any size (the most recent), or null.</summary>
+    private TextLook? SpareOfText(TextLabel label)
+    {
+        for (var n = _spareOrder.Last; n is not null; n = n.Previous)
+        {
+            var l = n.Value.Look;
+            if (l.Bold == label.Bold && l.Shadow == label.Shadow && l.Align == label.Align && string.Equals(l.Text, label.Text, StringComparison.Ordinal)) return l;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps a text raster no label holds any more among the spare ones (the oldest go past the bound).</summary>
+    private void Spare(TextEntry e)
+    {
+        if (e.Texture.Id == 0) return;
+        var look = new TextLook(e.Text, e.Size, e.Bold, e.Shadow, e.Align, e.Width, e.Height);
+        var bytes = TextureBytes(e.Texture);
+        if (bytes > SpareTextBytes / 4 || _spareTexts.ContainsKey(look)) Raylib.UnloadTexture(e.Texture);
+        else
+        {
+            _spareTexts[look] = _spareOrder.AddLast((look, e.Texture));
+            _spareBytes += bytes;
+            while (_spareBytes > SpareTextBytes && _spareOrder.First is { } oldest)
+            {
+                _spareOrder.RemoveFirst();
+                _spareTexts.Remove(oldest.Value.Look);
+                _spareBytes -= TextureBytes(oldest.Value.Texture);
+                Raylib.UnloadTexture(oldest.Value.Texture);
+            }
+        }
+        e.Texture = default;
     }
 
     // ---- switches ----
@@ -744,39 +867,92 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// A body's texture, as wide as the body's circumference in pixels needs (a power of two, at
-    /// most the picture's own width), mipmapped: a small body does not hold a large texture.
+    /// most the picture's own width), with its smaller levels: a small body does not hold a large
+    /// texture. Read back from the raster store when it was made before; else decoded here and
+    /// kept there for the next time.
     /// </summary>
     private Texture2D? MaterialTexture(string path, float radiusPixels)
     {
-        var wanted = (int)Math.Min(int.MaxValue / 2, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(128, (int)MathF.Ceiling(2 * MathF.PI * radiusPixels))));
-        if (_materialWidths.TryGetValue(path, out var natural)) wanted = Math.Min(wanted, natural);
+        var (wanted, natural) = MaterialWidth(path, radiusPixels);
         if (_materials.TryGetValue((path, wanted), out var t))
         {
             _materialUse[(path, wanted)] = _frame;
             return t;
         }
         t = null;
-        if (File.Exists(path))
+        var preparer = _pictures.Preparer;
+        var key = natural > 0 ? preparer?.Store.Key(MaterialLevels.StoreKind, path, wanted, 0) : null;
+        if (key is not null && preparer!.Store.Read(key) is { } entry)
         {
-            var image = Raylib.LoadImage(path);
-            if (image.Width > 0)
+            using (entry)
             {
-                _materialWidths[path] = image.Width;
-                if (wanted < image.Width)
-                    Raylib.ImageResize(ref image, wanted, Math.Max(1, image.Height * wanted / image.Width));
-                else wanted = image.Width;
-                var tex = Raylib.LoadTextureFromImage(image);
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-                t = tex;
+                var tex = MaterialLevels.Upload(entry.Data, entry.Width, entry.Height, entry.Levels);
+                if (tex.Id != 0) t = tex;
             }
-            else _pictures.Report?.Invoke($"texture {path} cannot be decoded");
-            Raylib.UnloadImage(image);
         }
+        else if (natural > 0 && MaterialLevels.Decode(path, wanted) is { } levels)
+        {
+            var tex = levels.Upload();
+            if (tex.Id != 0) t = tex;
+            if (key is not null) preparer!.Keep(key, levels);
+            else levels.Dispose();
+        }
+        else if (File.Exists(path)) _pictures.Report?.Invoke($"texture {path} cannot be decoded");
         _materials[(path, wanted)] = t;
         _materialUse[(path, wanted)] = _frame;
         return t;
+    }
+
+    /// <summary>The texture width a body of that radius wears (see <see cref="MaterialLevels.WidthFor"/>), and the picture's own width (0: unreadable).</summary>
+    private (int Wanted, int Natural) MaterialWidth(string path, float radiusPixels)
+    {
+        var wanted = MaterialLevels.WidthFor(radiusPixels);
+        if (!_materialWidths.TryGetValue(path, out var natural)) _materialWidths[path] = natural = MaterialLevels.NaturalWidth(path);
+        return (natural > 0 ? Math.Min(wanted, natural) : wanted, natural);
+    }
+
+    private readonly List<(string Path, int Wanted, string Key)> _materialsDue = new();
+
+    private bool Due(string path, int wanted)
+    {
+        foreach (var d in _materialsDue)
+            if (d.Wanted == wanted && d.Path == path) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Before a frame is drawn: when several bodies wear textures not loaded yet (a new screen, a
+    /// change of display style), those kept in the raster store are read back side by side on the
+    /// processor's cores, then uploaded; the others are made as each body is drawn.
+    /// </summary>
+    private void LoadMaterialsAhead(IReadOnlyList<GameObject> objects)
+    {
+        if (_pictures.Preparer is not { } preparer) return;
+        _materialsDue.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Material: { } mat }) continue;
+            var (_, size) = RectOf(o, LookOf(o));
+            if (size.X <= 0) continue;
+            var path = mat.TexturePath;
+            var (wanted, natural) = MaterialWidth(path, size.X / 2 * _box.Scale);
+            if (natural <= 0 || _materials.ContainsKey((path, wanted)) || Due(path, wanted)) continue;
+            if (preparer.Store.Key(MaterialLevels.StoreKind, path, wanted, 0) is { } key) _materialsDue.Add((path, wanted, key));
+        }
+        if (_materialsDue.Count < 2) return;
+        var entries = new RasterStore.Entry?[_materialsDue.Count];
+        Parallel.For(0, entries.Length, k => entries[k] = preparer.Store.Read(_materialsDue[k].Key));
+        for (var k = 0; k < entries.Length; k++)
+        {
+            if (entries[k] is not { } entry) continue;
+            using (entry)
+            {
+                var tex = MaterialLevels.Upload(entry.Data, entry.Width, entry.Height, entry.Levels);
+                _materials[(_materialsDue[k].Path, _materialsDue[k].Wanted)] = tex.Id != 0 ? tex : null;
+                _materialUse[(_materialsDue[k].Path, _materialsDue[k].Wanted)] = _frame;
+            }
+        }
     }
 
     // ---- cache upkeep ----
@@ -790,8 +966,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (e.UsedAt < old) _staleLabels.Add(label);
         foreach (var label in _staleLabels)
         {
-            var e = _labels[label];
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Spare(_labels[label]);
             _labels.Remove(label);
         }
         _staleMaterials.Clear();
@@ -811,6 +986,9 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var e in _labels.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        foreach (var (_, t) in _spareOrder) Raylib.UnloadTexture(t);
+        _spareOrder.Clear();
+        _spareTexts.Clear();
         foreach (var t in _materials.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         _labels.Clear();
         _materials.Clear();

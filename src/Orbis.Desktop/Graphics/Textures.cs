@@ -7,14 +7,20 @@ namespace Orbis.Desktop.Graphics;
 internal static class Textures
 {
     /// <summary>A texture holding the bitmap's pixels (RGBA, premultiplied as the bitmap is).</summary>
-    public static unsafe Texture2D Upload(SKBitmap bitmap, bool smooth = true)
+    public static Texture2D Upload(SKBitmap bitmap, bool smooth = true)
     {
         if (bitmap.ColorType != SKColorType.Rgba8888) throw new ArgumentException("expected an RGBA bitmap", nameof(bitmap));
+        return Upload(bitmap.GetPixels(), bitmap.Width, bitmap.Height, smooth);
+    }
+
+    /// <summary>A texture holding width × height RGBA pixels (premultiplied) from memory.</summary>
+    public static unsafe Texture2D Upload(IntPtr pixels, int width, int height, bool smooth = true)
+    {
         var image = new Image
         {
-            Data = (void*)bitmap.GetPixels(),
-            Width = bitmap.Width,
-            Height = bitmap.Height,
+            Data = (void*)pixels,
+            Width = width,
+            Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

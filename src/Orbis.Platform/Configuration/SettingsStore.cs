@@ -126,13 +126,63 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        // Unchanged, unless another copy of the app wrote something else for it meanwhile.
-        if (_values.TryGetValue(key, out var old) && old == value && (!_onDisk.TryGetValue(key, out var disk) || disk == value)) return;
-        _values[key] = value;
-        _kept.Remove(key);
-        _changed.Add(key);
+        lock (_state)
+        {
+            // Unchanged, unless another copy of the app wrote something else for it meanwhile.
+            if (_values.TryGetValue(key, out var old) && old == value && (!_onDisk.TryGetValue(key, out var disk) || disk == value)) return;
+            _values[key] = value;
+            _kept.Remove(key);
+            _changed.Add(key);
+        }
         Changed?.Invoke(key, value);
-        Save();
+        if (!WritesInBackground)
+        {
+            Save();
+            return;
+        }
+        lock (_state)
+        {
+            _unsaved = true;
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteUnsaved(), this, preferLocal: false);
+    }
+
+    /// <summary>Guards the values and what the file holds, between the window's thread and the one writing.</summary>
+    private readonly object _state = new();
+    private bool _unsaved, _writing;
+
+    /// <summary>
+    /// Changes are written by a thread of their own, just after they are made (the same file,
+    /// lock and steps), so the window does not wait for the disk. <see cref="Flush"/> waits for
+    /// the last one; without it every change is written before <see cref="SetInt"/> returns.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>Waits until every change made so far has been written (or tried).</summary>
+    public void Flush()
+    {
+        lock (_state)
+            while (_writing) Monitor.Wait(_state);
+    }
+
+    private void WriteUnsaved()
+    {
+        while (true)
+        {
+            lock (_state)
+            {
+                if (!_unsaved)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_state);
+                    return;
+                }
+                _unsaved = false;
+            }
+            Save();
+        }
     }
 
     /// <summary>
@@ -141,15 +191,20 @@ public sealed class SettingsStore
     /// </summary>
     public void ClearAll(IReadOnlyDictionary<string, int>? keep = null)
     {
-        _values.Clear();
-        _kept.Clear();
-        _changed.Clear();
-        if (keep is not null)
-            foreach (var (k, v) in keep)
-            {
-                _values[k] = v;
-                _changed.Add(k);
-            }
+        // A change still being written goes first; the file is then written here.
+        Flush();
+        lock (_state)
+        {
+            _values.Clear();
+            _kept.Clear();
+            _changed.Clear();
+            if (keep is not null)
+                foreach (var (k, v) in keep)
+                {
+                    _values[k] = v;
+                    _changed.Add(k);
+                }
+        }
         _clearing = true;
         try { Save(); }
         finally { _clearing = false; }
@@ -292,7 +347,8 @@ public sealed class SettingsStore
 
         if (FileKind.Of(target) == PathKind.Regular && IsReadOnly(target))
         {
-            foreach (var (k, v) in _values) _onDisk[k] = v;
+            lock (_state)
+                foreach (var (k, v) in _values) _onDisk[k] = v;
             SayOnce("read-only", $"{_noun} {Shown(Path)} is read-only; it is left as it is and changes are kept until the app closes");
             return;
         }
@@ -307,18 +363,28 @@ public sealed class SettingsStore
             if (lockFile is not null) RemoveStaleTemporaries(target);
 
             // What another copy of the app wrote meanwhile stays, except for the keys set here.
-            var ints = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
-            var kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
+            SortedDictionary<string, int> ints;
+            SortedDictionary<string, string> kept;
+            HashSet<string> changed;
+            lock (_state)
+            {
+                ints = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
+                kept = new SortedDictionary<string, string>(_kept, StringComparer.Ordinal);
+                changed = new HashSet<string>(_changed, StringComparer.Ordinal);
+            }
             if (!_clearing && ReadFile(target, setAside: false) is { } disk)
             {
                 foreach (var (k, v) in disk.Ints)
-                    if (!_changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
+                    if (!changed.Contains(k)) { ints[k] = v; kept.Remove(k); }
                 foreach (var (k, raw) in disk.Kept)
-                    if (!_changed.Contains(k)) { kept[k] = raw; ints.Remove(k); }
+                    if (!changed.Contains(k)) { kept[k] = raw; ints.Remove(k); }
             }
 
-            _onDisk.Clear();
-            foreach (var (k, v) in ints) _onDisk[k] = v;
+            lock (_state)
+            {
+                _onDisk.Clear();
+                foreach (var (k, v) in ints) _onDisk[k] = v;
+            }
 
             UnixFileMode? mode = null;
             if (!OperatingSystem.IsWindows() && FileKind.Of(target) == PathKind.Regular) mode = File.GetUnixFileMode(target);
@@ -347,7 +413,8 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             // Not tried again for values that do not change (a failing save would otherwise come every frame).
-            foreach (var (k, v) in _values) _onDisk[k] = v;
+            lock (_state)
+                foreach (var (k, v) in _values) _onDisk[k] = v;
             SayOnce("write", $"cannot save {_noun} to {Shown(Path)} ({e.Message}); changes are kept until the app closes");
         }
         finally
@@ -431,7 +498,9 @@ public sealed class SettingsStore
 
     private void SayOnce(string what, string message)
     {
-        if (_said.Add(what)) _warn(message);
+        bool first;
+        lock (_state) first = _said.Add(what);
+        if (first) _warn(message);
     }
 
     private static string Cut(string s) => s.Length <= 80 ? s : s[..80] + "…";

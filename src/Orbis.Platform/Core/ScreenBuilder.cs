@@ -22,6 +22,33 @@ internal sealed class ScreenBuilder
 
     public List<string> Problems => _problems;
 
+    /// <summary>
+    /// Readies, on the calling thread, what building the layout's objects will first need of the
+    /// runtime: each component class initialised and made once (then let go), each member the
+    /// layout sets looked up. A screen built after it spends none of that in the frame it loads.
+    /// </summary>
+    public static void Ready(ScreenLayout layout, ComponentRegistry registry)
+    {
+        var seen = new HashSet<(Type, string)>();
+        void Walk(ScreenLayout.ObjectPlan plan)
+        {
+            foreach (var (typeName, members) in plan.Components)
+            {
+                var type = registry.Find(typeName) ?? registry.FindBase(typeName);
+                if (type is null) continue;
+                if (seen.Add((type, "")) && !type.IsAbstract)
+                {
+                    System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+                    Activator.CreateInstance(type);
+                }
+                foreach (var (k, _) in members.Children)
+                    if (k is YamlScalarNode { Value: { } member } && seen.Add((type, member))) MemberNamed(type, member, out _);
+            }
+            foreach (var child in plan.Children) Walk(child);
+        }
+        foreach (var plan in layout.Objects) Walk(plan);
+    }
+
     public List<GameObject> Build()
     {
         foreach (var plan in _layout.Objects) Make(plan, null, plan.Name);

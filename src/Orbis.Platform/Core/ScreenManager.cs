@@ -38,6 +38,12 @@ public sealed class ScreenManager
 
     public void Reload() => _pending = ActiveName;
 
+    /// <summary>
+    /// Readies what building a layout's objects will need of the runtime, on the calling thread
+    /// (a window does it ahead for the screens a tap can lead to): see <see cref="ScreenBuilder.Ready"/>.
+    /// </summary>
+    public static void Ready(ScreenLayout layout, ComponentRegistry registry) => ScreenBuilder.Ready(layout, registry);
+
     /// <summary>Keeps an object (and its children) alive through every later screen load.</summary>
     public void KeepAcrossLoads(GameObject o)
     {
@@ -70,11 +76,17 @@ public sealed class ScreenManager
         return null;
     }
 
+    /// <summary>
+    /// A screen's layout, read once and kept. May be called from any thread (a window reads the
+    /// layouts of the screens a tap can lead to ahead of time, which also spares the load).
+    /// </summary>
     public ScreenLayout Layout(string name)
     {
-        if (_layouts.TryGetValue(name, out var layout)) return layout;
+        lock (_layouts)
+            if (_layouts.TryGetValue(name, out var known)) return known;
         var path = Path.Combine(_engine.Resources.Root, "screens", name + ".yaml");
         if (!File.Exists(path)) throw new FileNotFoundException($"no screen named '{name}' ({path})");
+        ScreenLayout layout;
         try
         {
             layout = ScreenLayout.Parse(ContentFile.ReadText(path), name, ReadTemplate);
@@ -83,7 +95,11 @@ public sealed class ScreenManager
         {
             throw new FormatException($"{path}: {ContentYaml.ShapeError(e).Message}", e);
         }
-        _layouts[name] = layout;
+        lock (_layouts)
+        {
+            if (_layouts.TryGetValue(name, out var known)) return known;
+            _layouts[name] = layout;
+        }
         return layout;
     }
 
@@ -173,6 +189,14 @@ public sealed class ScreenManager
     {
         var type = comp.GetType();
         if (type.Assembly == typeof(Component).Assembly || string.IsNullOrEmpty(name)) return null;
+        // Looked up once per class and name: a screen binds every button against every controller.
+        return Actions.GetOrAdd((type, name), static key => FindAction(key.Type, key.Name));
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), ControllerAction?> Actions = new();
+
+    private static ControllerAction? FindAction(Type type, string name)
+    {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
         var m = type.GetMethod(name, flags, Type.EmptyTypes);
         if (m is not null && OwnAction(m)) return new ControllerAction(m, null);
