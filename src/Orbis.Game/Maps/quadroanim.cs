@@ -10,10 +10,8 @@ namespace Orbis.Game;
 /// continent buttons before the panel shows; a tapped map item (<see cref="cliqueitemmapa.pulou"/>)
 /// suspends it, setting "pulou" every frame, until a continent button starts it again.
 /// </summary>
-public sealed class quadroanim : SharedNarration<quadroanim>, IRoleByObjectName
+public sealed class quadroanim : MapPanelNarration<quadroanim>
 {
-    public static readonly string[] Triggers = ["linha1", "linha2", "linha3", "linha4", "pulou"];
-
     public static readonly NarrationScript Narrated = new(5, Triggers,
         new NarrationStep(null, "linha1", " "), new NarrationStep(null, "linha2", ""),
         new NarrationStep(null, "linha3", " "), new NarrationStep(null, "linha4", " "));
@@ -32,31 +30,9 @@ public sealed class quadroanim : SharedNarration<quadroanim>, IRoleByObjectName
 
     private static NarrationClip[] Clips(params int[] numbers) => numbers.Select(n => new NarrationClip("8_" + n)).ToArray();
 
-    private static readonly NarrationOptions Panel = new()
-    {
-        PageButtons = false,
-        FirstStepGate = true,
-        ClearsGateAtStart = true,
-        AdvanceOnSilenceOnly = true,
-        InitialSubtitle = " ",
-        PanelFollowsVoice = false,
-        SuspendTrigger = "pulou",
-        SilentResets = Triggers,
-        EndTrigger = null,
-    };
-
     public override NarrationScript Script => Narrated;
 
-    public override NarrationOptions Options => Panel;
-
-    protected override Func<int, NarrationClip?>? ClipChooser =>
-        k => Scripts.TryGetValue(GameObject.Name, out var clips) ? clips[k - 1] : null;
-
-    protected override Func<bool>? Interruption => () => cliqueitemmapa.pulou;
-
-    public IObjectNameTable RoleTable { get; } = new ObjectNames(Scripts.Keys);
-
-    protected override int FinalStep => 13;
+    protected override IReadOnlyDictionary<string, NarrationClip[]> PanelClips => Scripts;
 
     /// <summary>A continent is done when its panel has been heard to its end: the part is the panel's name.</summary>
     protected override string? ProgressPart => GameObject.Name;

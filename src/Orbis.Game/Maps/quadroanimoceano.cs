@@ -8,10 +8,8 @@ namespace Orbis.Game;
 /// continents), the triggers none, "linha1", "linha3", "linha4". Process-wide state, the
 /// first-step gate and the suspension by a map item as on the continent panels.
 /// </summary>
-public sealed class quadroanimoceano : SharedNarration<quadroanimoceano>, IRoleByObjectName
+public sealed class quadroanimoceano : MapPanelNarration<quadroanimoceano>
 {
-    public static readonly string[] Triggers = ["linha1", "linha2", "linha3", "linha4", "pulou"];
-
     /// <summary>Step 1 shows its sentence and sets no trigger; "linha2" is never set.</summary>
     public static readonly NarrationScript Narrated = new(5, Triggers,
         new NarrationStep(null, null), new NarrationStep(null, "linha1", ""),
@@ -29,31 +27,9 @@ public sealed class quadroanimoceano : SharedNarration<quadroanimoceano>, IRoleB
 
     private static NarrationClip[] Clips(int first) => Enumerable.Range(first, 4).Select(n => new NarrationClip("9_" + n)).ToArray();
 
-    private static readonly NarrationOptions Panel = new()
-    {
-        PageButtons = false,
-        FirstStepGate = true,
-        ClearsGateAtStart = true,
-        AdvanceOnSilenceOnly = true,
-        InitialSubtitle = " ",
-        PanelFollowsVoice = false,
-        SuspendTrigger = "pulou",
-        SilentResets = Triggers,
-        EndTrigger = null,
-    };
-
     public override NarrationScript Script => Narrated;
 
-    public override NarrationOptions Options => Panel;
-
-    protected override Func<int, NarrationClip?>? ClipChooser =>
-        k => Scripts.TryGetValue(GameObject.Name, out var clips) ? clips[k - 1] : null;
-
-    protected override Func<bool>? Interruption => () => cliqueitemmapa.pulou;
-
-    public IObjectNameTable RoleTable { get; } = new ObjectNames(Scripts.Keys);
-
-    protected override int FinalStep => 13;
+    protected override IReadOnlyDictionary<string, NarrationClip[]> PanelClips => Scripts;
 
     /// <summary>The part each panel finishes (the screen's field names: two panels' objects are spelt otherwise).</summary>
     public static readonly IReadOnlyDictionary<string, string> Parts = new Dictionary<string, string>
