@@ -183,6 +183,7 @@ internal static class DesktopHost
                 else Raylib.PollInputEvents();
                 var swap = clock.Elapsed - swapStart;
                 stats?.Add(clock.Elapsed, work, engineTime, drawTime, swap, drawn);
+                stats?.Parts(renderer.LastParts, drawn);
                 stats?.Note(engine.Time.Now, engine.Screens.ActiveName, renderer.TextRasterCount, renderer.PictureRasterCount);
 
                 // Sleep until the next frame is due; a late frame moves the schedule on.

@@ -145,7 +145,7 @@ internal sealed class PictureCache : IDisposable
             _pictures[key] = p;
             if (!p.Tiled && !MakeFromStore(p))
             {
-                if (_background is not null && Nearest(path, exactW, exactH) is not null)
+                if (_background is not null && (Nearest(path, exactW, exactH) ?? StandInFromStore(path)) is not null)
                 {
                     p.Pending = true;
                     _background.Ask(p, p.Exact ? StoreKey(p, -1) : null);
@@ -240,6 +240,31 @@ internal sealed class PictureCache : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// A raster of the picture at a size the preparer made it at (the size its screen lays it out
+    /// at), read back from the store to stand in for a size of its own: a card popping in is drawn
+    /// from it while its own sizes are made in the background. Null when there is none.
+    /// </summary>
+    private Picture? StandInFromStore(string path)
+    {
+        if (Preparer is not { } preparer) return null;
+        foreach (var (w, h) in preparer.PreparedSizes(path))
+        {
+            if (w > _tileLimit || h > _tileLimit) continue;
+            if (_pictures.TryGetValue((path, w, h), out var held))
+            {
+                if (held.Made && held.Texture is not null && !held.Tiled) return held;
+                continue;
+            }
+            var p = new Picture(path, w, h, exact: true, tiled: false, _tileSize) { UsedAt = Frame };
+            if (!MakeFromStore(p)) continue;
+            if (p.Texture is null) continue;
+            _pictures[(path, w, h)] = p;
+            return p;
+        }
+        return null;
+    }
+
     /// <summary>False (said once) for a picture too long to draw.</summary>
     private bool Drawable(string path, int w, int h)
     {
@@ -248,6 +273,7 @@ internal sealed class PictureCache : IDisposable
             Report?.Invoke($"picture {path} would be {w}×{h} pixels, more than the {MaxSide} pixels a side a picture is drawn with; it is not drawn");
         return false;
     }
+
 
     private void MakeWhole(Picture p)
     {
@@ -397,17 +423,26 @@ internal sealed class PictureCache : IDisposable
         if (_background is not null)
         {
             var made = new Dictionary<string, int>(StringComparer.Ordinal);
+            // A picture with a raster at another size (made ahead at the size its screen lays it
+            // out at) is drawn from it meanwhile: none of its sizes is made now.
+            var standing = new HashSet<string>(StringComparer.Ordinal);
             for (var k = 0; k < jobs.Length; k++)
             {
                 var (p, i) = jobs[k];
-                if (entries[k] is not null || i >= 0) continue;
+                if (entries[k] is not null || i >= 0 || standing.Contains(p.Path)) continue;
+                if ((Nearest(p.Path, p.Width, p.Height) ?? StandInFromStore(p.Path)) is not null)
+                {
+                    standing.Add(p.Path);
+                    made.Remove(p.Path);
+                    continue;
+                }
                 if (!made.TryGetValue(p.Path, out var first) || (long)p.Width * p.Height > (long)jobs[first].Picture.Width * jobs[first].Picture.Height)
                     made[p.Path] = k;
             }
             for (var k = 0; k < jobs.Length; k++)
             {
                 var (p, i) = jobs[k];
-                if (entries[k] is not null || i >= 0 || made[p.Path] == k) continue;
+                if (entries[k] is not null || i >= 0 || (!standing.Contains(p.Path) && made[p.Path] == k)) continue;
                 p.Pending = true;
                 _background.Ask(p, keys[k]);
                 jobs[k] = (p, int.MinValue);

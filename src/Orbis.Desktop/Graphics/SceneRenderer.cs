@@ -88,6 +88,16 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Texts rasterised so far (for measurements).</summary>
     public int TextRasterCount { get; private set; }
 
+    /// <summary>
+    /// Where the last <see cref="Draw"/> spent its time (for measurements): reading back or making
+    /// a new screen's pictures, making texts (and how many), loading bodies' textures, in
+    /// stopwatch ticks.
+    /// </summary>
+    public (long Pictures, long Texts, int TextsMade, long Materials) LastParts => (_partPictures, _partTexts, _partTextsMade, _partMaterials);
+
+    private long _partPictures, _partTexts, _partMaterials;
+    private int _partTextsMade;
+
     /// <summary>Pictures (and tiles of large pictures) rasterised so far (for measurements).</summary>
     public int PictureRasterCount => _pictures.RasterCount;
 
@@ -159,8 +169,13 @@ internal sealed partial class SceneRenderer : IDisposable
         var (cx, cy, cw, ch) = box.CanvasPixels;
         var canvas = new PixelRect(cx, cy, cx + cw, cy + ch);
         // What an opaque picture covering the whole canvas hides is not drawn at all.
+        (_partPictures, _partTexts, _partTextsMade, _partMaterials) = (0, 0, 0, 0);
+        var partStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!ReferenceEquals(engine.Screens.Current, _screen)) RasterizeAhead(objects);
+        var partEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        _partPictures += partEnd - partStart;
         LoadMaterialsAhead(objects);
+        _partMaterials += System.Diagnostics.Stopwatch.GetTimestamp() - partEnd;
         var first = CoveringPicture(objects);
         Rlgl.DisableBackfaceCulling();
         foreach (var clip in clips)
@@ -444,7 +459,9 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         if (size.X <= 0 || size.Y <= 0) return;
         var at = PlacementOf(o, img, sprite, c, size);
+        var getStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing, out var standIn);
+        _partPictures += System.Diagnostics.Stopwatch.GetTimestamp() - getStart;
         if (changing || standIn) StillSettling(img.GameObject);
         if (e is null) return;
         var tint = Premultiplied(Apply(img.Color, look));
@@ -466,7 +483,9 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         }
         // A large picture: the tiles that meet the part of the window being drawn (made as they come near).
+        var tilesStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _pictures.TilesMeeting(e, at, _clip, _tiles);
+        _partPictures += System.Diagnostics.Stopwatch.GetTimestamp() - tilesStart;
         foreach (var i in _tiles)
         {
             if (!PictureCache.TileBounds(e, i, at).Intersects(_clip) || e.Tiles[i].Texture is not { } tile) continue;
@@ -650,10 +669,12 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         if (render)
         {
+            var textStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Spare(e);
             var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
-            using var bmp = _text.Rasterize(layout, label.Bold, label.Shadow);
-            e.Texture = Textures.Upload(bmp);
+            using (var bmp = _text.Rasterize(layout, label.Bold, label.Shadow)) e.Texture = Textures.Upload(bmp);
+            _partTexts += System.Diagnostics.Stopwatch.GetTimestamp() - textStart;
+            _partTextsMade++;
             e.Text = label.Text;
             e.Size = px;
             e.Bold = label.Bold;
@@ -763,7 +784,9 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         var radius = size.X / 2;
         if (radius <= 0) return;
+        var materialStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath, radius * _box.Scale) : null;
+        _partMaterials += System.Diagnostics.Stopwatch.GetTimestamp() - materialStart;
         var texture = tex ?? _white;
 
         Rlgl.DrawRenderBatchActive();
