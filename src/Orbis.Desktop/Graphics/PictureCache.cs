@@ -342,7 +342,7 @@ internal sealed class PictureCache : IDisposable
         _ahead.Clear();
         foreach (var i in into)
             if (!p.Tiles[i].Made) _ahead.Add((p, i));
-        MakeWanted();
+        _ = MakeWanted();
     }
 
     /// <summary>Window pixels a tile covers (its bounding box when the picture is turned).</summary>
@@ -405,10 +405,27 @@ internal sealed class PictureCache : IDisposable
     /// raster store are read back, the others rasterised, each side by side on the processor's
     /// cores where it can; then all are uploaded.
     /// </summary>
-    public void MakeWanted()
+    public bool MakeWanted() => MakeWanted(long.MaxValue, out _);
+
+    /// <summary>
+    /// As <see cref="MakeWanted()"/>, for at most about <paramref name="pixels"/> pixels of
+    /// rasters (at least one): the others are let go, to be wanted again; <paramref name="left"/>
+    /// tells whether there were any. True when anything was made.
+    /// </summary>
+    public bool MakeWanted(long pixels, out bool left)
     {
-        if (_ahead.Count == 0) return;
-        var jobs = _ahead.ToArray();
+        left = false;
+        if (_ahead.Count == 0) return false;
+        var count = 0;
+        for (long sum = 0; count < _ahead.Count && (count == 0 || sum < pixels); count++)
+        {
+            var (p, i) = _ahead[count];
+            var (_, _, tw, th) = i < 0 ? (0, 0, p.Width, p.Height) : p.TileRect(i);
+            sum += (long)tw * th;
+            if (sum > pixels && count > 0) break;
+        }
+        left = count < _ahead.Count;
+        var jobs = _ahead.GetRange(0, count).ToArray();
         _ahead.Clear();
         var keys = new string?[jobs.Length];
         for (var k = 0; k < jobs.Length; k++) keys[k] = StoreKey(jobs[k].Picture, jobs[k].Tile);
@@ -493,6 +510,7 @@ internal sealed class PictureCache : IDisposable
             if (entries[k] is null) Keep(keys[k], raster);
             else raster.Dispose();
         }
+        return true;
     }
 
     /// <summary>Lets go of the pictures not drawn since the given frame, of tiles gone from near the window, and of what destroyed objects left.</summary>

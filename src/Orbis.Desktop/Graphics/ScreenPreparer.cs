@@ -189,7 +189,8 @@ internal sealed class ScreenPreparer : IDisposable
 
     /// <summary>
     /// The sizes at which a picture's whole raster was made ahead or found made (a picture drawn
-    /// at a size of its own, a card popping in, can start from one of them while its own is made).
+    /// at a size of its own, a card popping in, can start from one of them while its own is made);
+    /// of a body's texture ("material:" and its path), the widths made ahead.
     /// </summary>
     public (int Width, int Height)[] PreparedSizes(string path)
     {
@@ -313,9 +314,16 @@ internal sealed class ScreenPreparer : IDisposable
         if (natural <= 0) return;
         width = Math.Min(width, natural);
         var key = _store.Key(MaterialLevels.StoreKind, job.Path, width, 0);
-        if (key is null || _store.Has(key)) return;
+        if (key is null) return;
+        // Bodies' textures are noted by width, under their kind: see PreparedSizes.
+        var noted = MaterialLevels.StoreKind + ":" + job.Path;
+        if (_store.Has(key))
+        {
+            NotePrepared(noted, width, 0);
+            return;
+        }
         using var levels = MaterialLevels.Decode(job.Path, width);
-        if (levels is not null) _store.Write(key, levels.Width, levels.Height, levels.Count, false, levels.Data);
+        if (levels is not null && _store.Write(key, levels.Width, levels.Height, levels.Count, false, levels.Data)) NotePrepared(noted, width, 0);
     }
 
     public void Dispose()
