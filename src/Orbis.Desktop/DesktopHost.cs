@@ -187,6 +187,7 @@ internal static class DesktopHost
                     frames.SaveShot(shot, engine, renderer, box, errors);
                     script!.PendingShot = null;
                 }
+                renderer.Tidy();
                 preparer?.Frame(engine, box);
                 // Once a screen has settled, the garbage collector's youngest generation is
                 // emptied while nothing else happens, so the next screen's building starts with

@@ -514,8 +514,18 @@ internal sealed class PictureCache : IDisposable
     }
 
     /// <summary>Lets go of the pictures not drawn since the given frame, of tiles gone from near the window, and of what destroyed objects left.</summary>
-    public void Evict(long old)
+    public void Evict(long old) => Evict(old, double.PositiveInfinity);
+
+    /// <summary>
+    /// As <see cref="Evict(long)"/>, letting go of textures for at most about
+    /// <paramref name="budgetMs"/> milliseconds (the driver frees large ones slowly); true when
+    /// some are left for another call.
+    /// </summary>
+    public bool Evict(long old, double budgetMs)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool Over() => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > budgetMs;
+        var left = false;
         _rasterizer.Forget(old);
         _stalePictures.Clear();
         foreach (var (key, p) in _pictures)
@@ -525,12 +535,22 @@ internal sealed class PictureCache : IDisposable
                 for (var i = 0; i < p.Tiles.Length; i++)
                     if (p.Tiles[i].Made && p.Tiles[i].UsedAt < old)
                     {
+                        if (Over())
+                        {
+                            left = true;
+                            break;
+                        }
                         if (p.Tiles[i].Texture is { } t) Raylib.UnloadTexture(t);
                         p.Tiles[i] = default;
                     }
         }
         foreach (var key in _stalePictures)
         {
+            if (Over())
+            {
+                left = true;
+                break;
+            }
             _pictures[key].Unload();
             _pictures.Remove(key);
         }
@@ -538,6 +558,7 @@ internal sealed class PictureCache : IDisposable
         foreach (var (img, size) in _sizes)
             if (size.Frame < old || img.GameObject is null || img.GameObject.IsDestroyed) _staleSizes.Add(img);
         foreach (var img in _staleSizes) _sizes.Remove(img);
+        return left;
     }
 
     public void Dispose()

@@ -229,11 +229,12 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         if (!ReferenceEquals(engine.Screens.Current, _screen))
         {
-            // A new screen: what the old one showed goes at once.
+            // A new screen: what the old one showed goes from the next frame on (see Tidy).
             _screen = engine.Screens.Current;
-            Evict(_frame);
+            _leftBefore = _frame;
+            _tidyWaits = true;
         }
-        else if (_frame % 120 == 0) Evict(_frame - EvictAfterFrames);
+        else if (_frame % 120 == 0 && _leftBefore < 0) Evict(_frame - EvictAfterFrames);
     }
 
     private ScreenLayout? _entering;
@@ -1193,10 +1194,38 @@ internal sealed partial class SceneRenderer : IDisposable
 
     // ---- cache upkeep ----
 
-    /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
-    private void Evict(long old)
+    /// <summary>Frame before which what the screen left showed is let go (-1: nothing to let go).</summary>
+    private long _leftBefore = -1;
+
+    /// <summary>Milliseconds a frame spends letting go of what the screen left showed.</summary>
+    private const double TidyMs = 4;
+
+    /// <summary>
+    /// Called once a frame: after a new screen's first frame, what the screen left showed (and
+    /// the new one did not) is let go, a few milliseconds of it a frame (the driver frees large
+    /// textures slowly), not in the frame that draws the new screen.
+    /// </summary>
+    public void Tidy()
     {
-        _pictures.Evict(old);
+        if (_leftBefore < 0) return;
+        if (_tidyWaits)
+        {
+            // The frame that drew the new screen has done enough.
+            _tidyWaits = false;
+            return;
+        }
+        if (!Evict(_leftBefore, TidyMs)) _leftBefore = -1;
+    }
+
+    private bool _tidyWaits;
+
+    /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
+    private void Evict(long old) => Evict(old, double.PositiveInfinity);
+
+    /// <summary>As <see cref="Evict(long)"/>, for at most about that many milliseconds of pictures' textures; true when some are left.</summary>
+    private bool Evict(long old, double budgetMs)
+    {
+        var left = _pictures.Evict(old, budgetMs);
         _staleLabels.Clear();
         foreach (var (label, e) in _labels)
             if (e.UsedAt < old) _staleLabels.Add(label);
@@ -1208,8 +1237,14 @@ internal sealed partial class SceneRenderer : IDisposable
         _staleMaterials.Clear();
         foreach (var (key, used) in _materialUse)
             if (used < old) _staleMaterials.Add(key);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var key in _staleMaterials)
         {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > budgetMs)
+            {
+                left = true;
+                break;
+            }
             if (_materials.Remove(key, out var tex) && tex is { } t) Raylib.UnloadTexture(t);
             _materialUse.Remove(key);
         }
@@ -1217,6 +1252,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var t in _knobs.Keys)
             if (t.GameObject is null || t.GameObject.IsDestroyed) _staleToggles.Add(t);
         foreach (var t in _staleToggles) _knobs.Remove(t);
+        return left;
     }
 
     public void Dispose()
