@@ -14,6 +14,9 @@ internal static class DesktopHost
 {
     private const float MaxFrameTime = 0.1f;
 
+    /// <summary>Frames after a screen appears at which the youngest generation of the garbage collector is emptied.</summary>
+    private const int CollectAfterFrames = 90;
+
     /// <summary>Runs the window until it is closed or the script ends; returns the number of failed script steps.</summary>
     public static int Run(Func<Engine> makeEngine, ScriptRunner? script, CommandLine options)
     {
@@ -75,6 +78,8 @@ internal static class DesktopHost
         using var clicks = RawClicks.Open();
         var stats = Environment.GetEnvironmentVariable("ORBIS_FRAME_STATS") is { Length: > 0 } ? new FrameStats() : null;
         var frames = new FrameKeeper(Environment.GetEnvironmentVariable("ORBIS_REDRAW") == "always");
+        // ORBIS_ENTERING=at-once: a new screen is made and drawn in the frame that builds it (to compare).
+        var spread = Environment.GetEnvironmentVariable("ORBIS_ENTERING") != "at-once";
         try
         {
             frames.Start();
@@ -85,11 +90,14 @@ internal static class DesktopHost
                 // The first screen's pictures, made on the preparing threads meanwhile, are read back in its first frame.
                 preparer.WaitUntilDone(TimeSpan.FromSeconds(3));
             }
+            if (spread) renderer.WarmUp(engine, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
             var fps = 60;
+            ScreenLayout? settled = null;
+            var framesOnScreen = 0;
             // The host paces the frames itself: Raylib's own wait spins the processor.
             Raylib.SetTargetFPS(0);
             bool focused = Raylib.IsWindowFocused();
@@ -163,11 +171,15 @@ internal static class DesktopHost
                 var shot = script?.PendingShot;
                 var drawn = false;
                 var drawTime = TimeSpan.Zero;
-                // A screenshot is taken of a drawn frame: what changed is drawn first (in part, as always).
+                var entering = false;
+                // A screenshot is taken of a drawn frame: what changed is drawn first (in part, as
+                // always). A new screen is drawn once its pictures and texts are made, over the
+                // frames after the one that built it; the last frame stays shown meanwhile.
                 if (frames.NeedsDrawing(engine, renderer, box) || shot is not null)
                 {
                     var drawStart = clock.Elapsed;
-                    drawn = frames.Draw(engine, renderer, box);
+                    entering = shot is null && spread && renderer.Entering(engine, box, (drawStart - workStart).TotalMilliseconds);
+                    if (!entering) drawn = frames.Draw(engine, renderer, box);
                     drawTime = clock.Elapsed - drawStart;
                 }
                 if (shot is not null)
@@ -175,7 +187,17 @@ internal static class DesktopHost
                     frames.SaveShot(shot, engine, renderer, box, errors);
                     script!.PendingShot = null;
                 }
+                renderer.Tidy();
                 preparer?.Frame(engine, box);
+                // Once a screen has settled, the garbage collector's youngest generation is
+                // emptied while nothing else happens, so the next screen's building starts with
+                // room to allocate and no collection falls in the frames that enter it.
+                if (!ReferenceEquals(engine.Screens.Current, settled))
+                {
+                    settled = engine.Screens.Current;
+                    framesOnScreen = 0;
+                }
+                if (++framesOnScreen == CollectAfterFrames) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
                 var work = clock.Elapsed - workStart;
                 var swapStart = clock.Elapsed;
                 var again = !drawn && frames.NeedsShowing(swapStart);
@@ -183,6 +205,7 @@ internal static class DesktopHost
                 else Raylib.PollInputEvents();
                 var swap = clock.Elapsed - swapStart;
                 stats?.Add(clock.Elapsed, work, engineTime, drawTime, swap, drawn);
+                stats?.Parts(renderer.LastParts, drawn || entering);
                 stats?.Note(engine.Time.Now, engine.Screens.ActiveName, renderer.TextRasterCount, renderer.PictureRasterCount);
 
                 // Sleep until the next frame is due; a late frame moves the schedule on.

@@ -40,7 +40,32 @@ internal sealed class FrameStats
         public double EnteringMs;
         public int EnteringPictures;
         public int Slow;
+        public string EnteringParts = "";
     }
+
+    private double _engineMs, _drawMs, _showMs, _picturesMs, _textsMs, _materialsMs;
+    private int _textsMade, _collections, _gcSeen = -1;
+
+    /// <summary>
+    /// Where the frame just measured spent its time, for the slowest frame entering each screen:
+    /// the engine (a screen built), a new screen's pictures read back or made, texts made, bodies'
+    /// textures, the rest of the drawing, showing, and the collections of the garbage collector.
+    /// </summary>
+    public void Parts((long Pictures, long Texts, int TextsMade, long Materials) drawing, bool drawn)
+    {
+        if (!drawn) drawing = default;
+        _picturesMs = Stopwatch.GetElapsedTime(0, drawing.Pictures).TotalMilliseconds;
+        _textsMs = Stopwatch.GetElapsedTime(0, drawing.Texts).TotalMilliseconds;
+        _materialsMs = Stopwatch.GetElapsedTime(0, drawing.Materials).TotalMilliseconds;
+        _textsMade = drawing.TextsMade;
+        var gcs = GC.CollectionCount(0);
+        _collections = _gcSeen < 0 ? 0 : gcs - _gcSeen;
+        _gcSeen = gcs;
+    }
+
+    private string PartsText() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "engine {0:0.0} ms, pictures {1:0.0} ms, {2} texts {3:0.0} ms, textures {4:0.0} ms, rest of drawing {5:0.0} ms, showing {6:0.0} ms, {7} collections",
+        _engineMs, _picturesMs, _textsMade, _textsMs, _materialsMs, Math.Max(0, _drawMs - _picturesMs - _textsMs - _materialsMs), _showMs, _collections);
 
     private readonly Dictionary<string, ScreenFigures> _screens = new(StringComparer.Ordinal);
     private string _screen = "";
@@ -92,12 +117,14 @@ internal sealed class FrameStats
         {
             f.EnteringMs = _lastMs;
             f.EnteringPictures = pictures;
+            f.EnteringParts = PartsText();
         }
     }
 
     public void Add(TimeSpan end, TimeSpan work, TimeSpan engine, TimeSpan draw, TimeSpan swap, bool drawn)
     {
         _lastMs = (work + swap).TotalMilliseconds;
+        (_engineMs, _drawMs, _showMs) = (engine.TotalMilliseconds, draw.TotalMilliseconds, swap.TotalMilliseconds);
         _frames++;
         var start = end - work - swap;
         if (drawn && _firstShown < 0)
@@ -158,7 +185,7 @@ internal sealed class FrameStats
         foreach (var f in _slowest.OrderByDescending(f => f.Ms))
             w.WriteLine(string.Format(inv, "orbis: slow frame {0:0.0} ms at {1:0.00} s on {2}: {3} texts and {4} pictures rasterised", f.Ms, f.At, f.Screen, f.Texts, f.Pictures));
         foreach (var (name, f) in _screens)
-            w.WriteLine(string.Format(inv, "orbis: screen {0}: entered {1} times, slowest frame entering it {2:0.0} ms ({3} pictures rasterised), {4} frames over {5:0} ms", name, f.Visits, f.EnteringMs, f.EnteringPictures, f.Slow, SlowMs));
+            w.WriteLine(string.Format(inv, "orbis: screen {0}: entered {1} times, slowest frame entering it {2:0.0} ms ({3} pictures rasterised), {4} frames over {5:0} ms; that frame's time: {6}", name, f.Visits, f.EnteringMs, f.EnteringPictures, f.Slow, SlowMs, f.EnteringParts));
         // name:visits:slowest entering frame ms:frames over the bound, for the benchmark.
         var screens = string.Join(",", _screens.Select(kv => string.Format(inv, "{0}:{1}:{2:0.0}:{3}", kv.Key, kv.Value.Visits, kv.Value.EnteringMs, kv.Value.Slow)));
         w.WriteLine(string.Format(inv,

@@ -6,7 +6,9 @@ namespace Orbis.Desktop.Tests;
 /// While the main menu idles, the window prepares the screens a tap on it leads to: the frame
 /// that builds one of them reads its rasters back instead of making them, and is complete: it
 /// equals the same moment drawn in full, and the screen as it stands a while later (no picture
-/// comes in late). The rasters are kept in the user's cache folder, and a second run reads them.
+/// comes in late), whether a shot draws it in the frame that builds it or it is drawn once its
+/// pictures and texts are made over the next frames. The rasters are kept in the user's cache
+/// folder, and a second run reads them.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class PreparedScreenTests
@@ -49,6 +51,11 @@ public sealed class PreparedScreenTests
                 shot {Shot("first")}
                 wait 2.5
                 shot {Shot("later")}
+                click voltar
+                wait 2.5
+                click atividades
+                wait 0.25
+                shot {Shot("stepped")}
                 quit
                 """);
             var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
@@ -64,6 +71,12 @@ public sealed class PreparedScreenTests
                 Assert.True(full.Count == 0, $"{run}: {full.Count} pixels of the first frame differ from the same moment drawn in full, {full.Where}");
                 var later = Differing(Shot("first"), Shot("later"));
                 Assert.True(later.Count == 0, $"{run}: {later.Count} pixels of the activities menu's first frame differ from what it shows 2.5 s later, {later.Where}\n{r.Messages}");
+                // Entered again without a shot forcing its frame: its pictures and texts made over
+                // the frames after the one that built it, then drawn whole, as at the first visit.
+                var stepped = Differing(Shot("stepped"), Path.ChangeExtension(Shot("stepped"), ".full.png"));
+                Assert.True(stepped.Count == 0, $"{run}: {stepped.Count} pixels of the activities menu entered again differ from the same moment drawn in full, {stepped.Where}");
+                var again = Differing(Shot("stepped"), Shot("later"));
+                Assert.True(again.Count == 0, $"{run}: {again.Count} pixels of the activities menu entered again differ from its first visit, {again.Where}");
                 // Its pictures were read back, none was made while entering it.
                 var line = r.Errors.Split('\n').Single(l => l.StartsWith("orbis: screen atividades:", StringComparison.Ordinal));
                 Assert.Contains("(0 pictures rasterised)", line, StringComparison.Ordinal);

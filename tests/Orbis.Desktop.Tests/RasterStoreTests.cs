@@ -191,6 +191,37 @@ public sealed class RasterStoreTests : IDisposable
         Assert.Null(store.Read(keys[0]));
     }
 
+    [Fact]
+    public void Entries_read_back_or_asked_for_are_kept_over_later_ones_no_screen_needed()
+    {
+        var one = RasterStore.PixelBytes(16, 16, 1) + 200;
+        var store = Store(bound: 4 * one);
+        var pixels = Pixels(16 * 16, 1);
+        var keys = new List<string>();
+        try
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var key = store.Key(PictureCache.StoreKind, Picture("p" + i, "#123456"), 16 + i, 16)!;
+                keys.Add(key);
+                Assert.True(store.Write(key, 16, 16, 1, true, pixels));
+                File.SetLastWriteTimeUtc(store.PathOf(key), DateTime.UtcNow.AddMinutes(-60 + i));
+                if (i != 3) continue;
+                // The oldest two are needed again: one drawn (read back), one found made by the preparer.
+                using (store.Read(keys[0])) { }
+                Assert.True(store.Has(keys[1]));
+            }
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(pixels);
+        }
+        Assert.True(Directory.GetFiles(store.Folder).Sum(f => new FileInfo(f).Length) <= 4 * one);
+        using (var first = store.Read(keys[0])) Assert.NotNull(first);
+        using (var second = store.Read(keys[1])) Assert.NotNull(second);
+        Assert.Null(store.Read(keys[2]));
+    }
+
     public static TheoryData<int, int, int, int, int, int, int, int> Margins() => new()
     {
         // content rectangle (x, y, w, h) in a 100 × 80 raster → kept (x0, y0, w, h)

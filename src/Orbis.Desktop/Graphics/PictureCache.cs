@@ -145,7 +145,7 @@ internal sealed class PictureCache : IDisposable
             _pictures[key] = p;
             if (!p.Tiled && !MakeFromStore(p))
             {
-                if (_background is not null && Nearest(path, exactW, exactH) is not null)
+                if (_background is not null && (Nearest(path, exactW, exactH) ?? StandInFromStore(path)) is not null)
                 {
                     p.Pending = true;
                     _background.Ask(p, p.Exact ? StoreKey(p, -1) : null);
@@ -240,6 +240,31 @@ internal sealed class PictureCache : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// A raster of the picture at a size the preparer made it at (the size its screen lays it out
+    /// at), read back from the store to stand in for a size of its own: a card popping in is drawn
+    /// from it while its own sizes are made in the background. Null when there is none.
+    /// </summary>
+    private Picture? StandInFromStore(string path)
+    {
+        if (Preparer is not { } preparer) return null;
+        foreach (var (w, h) in preparer.PreparedSizes(path))
+        {
+            if (w > _tileLimit || h > _tileLimit) continue;
+            if (_pictures.TryGetValue((path, w, h), out var held))
+            {
+                if (held.Made && held.Texture is not null && !held.Tiled) return held;
+                continue;
+            }
+            var p = new Picture(path, w, h, exact: true, tiled: false, _tileSize) { UsedAt = Frame };
+            if (!MakeFromStore(p)) continue;
+            if (p.Texture is null) continue;
+            _pictures[(path, w, h)] = p;
+            return p;
+        }
+        return null;
+    }
+
     /// <summary>False (said once) for a picture too long to draw.</summary>
     private bool Drawable(string path, int w, int h)
     {
@@ -248,6 +273,7 @@ internal sealed class PictureCache : IDisposable
             Report?.Invoke($"picture {path} would be {w}×{h} pixels, more than the {MaxSide} pixels a side a picture is drawn with; it is not drawn");
         return false;
     }
+
 
     private void MakeWhole(Picture p)
     {
@@ -316,7 +342,7 @@ internal sealed class PictureCache : IDisposable
         _ahead.Clear();
         foreach (var i in into)
             if (!p.Tiles[i].Made) _ahead.Add((p, i));
-        MakeWanted();
+        _ = MakeWanted();
     }
 
     /// <summary>Window pixels a tile covers (its bounding box when the picture is turned).</summary>
@@ -379,10 +405,27 @@ internal sealed class PictureCache : IDisposable
     /// raster store are read back, the others rasterised, each side by side on the processor's
     /// cores where it can; then all are uploaded.
     /// </summary>
-    public void MakeWanted()
+    public bool MakeWanted() => MakeWanted(long.MaxValue, out _);
+
+    /// <summary>
+    /// As <see cref="MakeWanted()"/>, for at most about <paramref name="pixels"/> pixels of
+    /// rasters (at least one): the others are let go, to be wanted again; <paramref name="left"/>
+    /// tells whether there were any. True when anything was made.
+    /// </summary>
+    public bool MakeWanted(long pixels, out bool left)
     {
-        if (_ahead.Count == 0) return;
-        var jobs = _ahead.ToArray();
+        left = false;
+        if (_ahead.Count == 0) return false;
+        var count = 0;
+        for (long sum = 0; count < _ahead.Count && (count == 0 || sum < pixels); count++)
+        {
+            var (p, i) = _ahead[count];
+            var (_, _, tw, th) = i < 0 ? (0, 0, p.Width, p.Height) : p.TileRect(i);
+            sum += (long)tw * th;
+            if (sum > pixels && count > 0) break;
+        }
+        left = count < _ahead.Count;
+        var jobs = _ahead.GetRange(0, count).ToArray();
         _ahead.Clear();
         var keys = new string?[jobs.Length];
         for (var k = 0; k < jobs.Length; k++) keys[k] = StoreKey(jobs[k].Picture, jobs[k].Tile);
@@ -397,17 +440,26 @@ internal sealed class PictureCache : IDisposable
         if (_background is not null)
         {
             var made = new Dictionary<string, int>(StringComparer.Ordinal);
+            // A picture with a raster at another size (made ahead at the size its screen lays it
+            // out at) is drawn from it meanwhile: none of its sizes is made now.
+            var standing = new HashSet<string>(StringComparer.Ordinal);
             for (var k = 0; k < jobs.Length; k++)
             {
                 var (p, i) = jobs[k];
-                if (entries[k] is not null || i >= 0) continue;
+                if (entries[k] is not null || i >= 0 || standing.Contains(p.Path)) continue;
+                if ((Nearest(p.Path, p.Width, p.Height) ?? StandInFromStore(p.Path)) is not null)
+                {
+                    standing.Add(p.Path);
+                    made.Remove(p.Path);
+                    continue;
+                }
                 if (!made.TryGetValue(p.Path, out var first) || (long)p.Width * p.Height > (long)jobs[first].Picture.Width * jobs[first].Picture.Height)
                     made[p.Path] = k;
             }
             for (var k = 0; k < jobs.Length; k++)
             {
                 var (p, i) = jobs[k];
-                if (entries[k] is not null || i >= 0 || made[p.Path] == k) continue;
+                if (entries[k] is not null || i >= 0 || (!standing.Contains(p.Path) && made[p.Path] == k)) continue;
                 p.Pending = true;
                 _background.Ask(p, keys[k]);
                 jobs[k] = (p, int.MinValue);
@@ -458,11 +510,22 @@ internal sealed class PictureCache : IDisposable
             if (entries[k] is null) Keep(keys[k], raster);
             else raster.Dispose();
         }
+        return true;
     }
 
     /// <summary>Lets go of the pictures not drawn since the given frame, of tiles gone from near the window, and of what destroyed objects left.</summary>
-    public void Evict(long old)
+    public void Evict(long old) => Evict(old, double.PositiveInfinity);
+
+    /// <summary>
+    /// As <see cref="Evict(long)"/>, letting go of textures for at most about
+    /// <paramref name="budgetMs"/> milliseconds (the driver frees large ones slowly); true when
+    /// some are left for another call.
+    /// </summary>
+    public bool Evict(long old, double budgetMs)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool Over() => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > budgetMs;
+        var left = false;
         _rasterizer.Forget(old);
         _stalePictures.Clear();
         foreach (var (key, p) in _pictures)
@@ -472,12 +535,22 @@ internal sealed class PictureCache : IDisposable
                 for (var i = 0; i < p.Tiles.Length; i++)
                     if (p.Tiles[i].Made && p.Tiles[i].UsedAt < old)
                     {
+                        if (Over())
+                        {
+                            left = true;
+                            break;
+                        }
                         if (p.Tiles[i].Texture is { } t) Raylib.UnloadTexture(t);
                         p.Tiles[i] = default;
                     }
         }
         foreach (var key in _stalePictures)
         {
+            if (Over())
+            {
+                left = true;
+                break;
+            }
             _pictures[key].Unload();
             _pictures.Remove(key);
         }
@@ -485,6 +558,7 @@ internal sealed class PictureCache : IDisposable
         foreach (var (img, size) in _sizes)
             if (size.Frame < old || img.GameObject is null || img.GameObject.IsDestroyed) _staleSizes.Add(img);
         foreach (var img in _staleSizes) _sizes.Remove(img);
+        return left;
     }
 
     public void Dispose()

@@ -22,8 +22,14 @@ internal sealed class RasterStore
     /// <summary>The format of the entries; entries of another version are ignored.</summary>
     public const int Version = 2;
 
-    /// <summary>Bytes the folder may hold.</summary>
-    public const long Bound = 256L << 20;
+    /// <summary>
+    /// Bytes the folder may hold: twice what the screens one tap from the main menu need (some
+    /// 200 MB at 1280 × 720), so preparing them never pushes out what the screen shown needs.
+    /// </summary>
+    public const long Bound = 1L << 30;
+
+    /// <summary>An entry read or asked for is marked used now when it was last marked longer ago than this.</summary>
+    private static readonly TimeSpan Freshness = TimeSpan.FromSeconds(10);
 
     /// <summary>The largest entry read back (a raster of 8192 × 8192 pixels with its smaller levels).</summary>
     private const long LargestEntry = 8192L * 8192 * 4 * 4 / 3 + 4096;
@@ -145,7 +151,23 @@ internal sealed class RasterStore
     }
 
     /// <summary>True when an entry of that key is on disk (not checked: <see cref="Read"/> checks).</summary>
-    public bool Has(string key) => File.Exists(PathOf(key));
+    public bool Has(string key)
+    {
+        var info = new FileInfo(PathOf(key));
+        if (!info.Exists) return false;
+        // Still wanted: among the last to go when the folder is trimmed.
+        Touch(info);
+        return true;
+    }
+
+    private static void Touch(FileInfo info)
+    {
+        try
+        {
+            if (DateTime.UtcNow - info.LastWriteTimeUtc > Freshness) info.LastWriteTimeUtc = DateTime.UtcNow;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 
     /// <summary>
     /// The entry of that key, or null when there is none or it cannot be trusted (then removed).
@@ -197,7 +219,7 @@ internal sealed class RasterStore
             }
             Interlocked.Increment(ref Reads);
             // Used now: the last to go when the folder is trimmed.
-            if (DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromHours(1)) File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+            Touch(info);
             return entry;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)

@@ -88,6 +88,16 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Texts rasterised so far (for measurements).</summary>
     public int TextRasterCount { get; private set; }
 
+    /// <summary>
+    /// Where the last <see cref="Draw"/> spent its time (for measurements): reading back or making
+    /// a new screen's pictures, making texts (and how many), loading bodies' textures, in
+    /// stopwatch ticks.
+    /// </summary>
+    public (long Pictures, long Texts, int TextsMade, long Materials) LastParts => (_partPictures, _partTexts, _partTextsMade, _partMaterials);
+
+    private long _partPictures, _partTexts, _partMaterials;
+    private int _partTextsMade;
+
     /// <summary>Pictures (and tiles of large pictures) rasterised so far (for measurements).</summary>
     public int PictureRasterCount => _pictures.RasterCount;
 
@@ -159,8 +169,13 @@ internal sealed partial class SceneRenderer : IDisposable
         var (cx, cy, cw, ch) = box.CanvasPixels;
         var canvas = new PixelRect(cx, cy, cx + cw, cy + ch);
         // What an opaque picture covering the whole canvas hides is not drawn at all.
+        (_partPictures, _partTexts, _partTextsMade, _partMaterials) = (0, 0, 0, 0);
+        var partStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!ReferenceEquals(engine.Screens.Current, _screen)) RasterizeAhead(objects);
+        var partEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        _partPictures += partEnd - partStart;
         LoadMaterialsAhead(objects);
+        _partMaterials += System.Diagnostics.Stopwatch.GetTimestamp() - partEnd;
         var first = CoveringPicture(objects);
         Rlgl.DisableBackfaceCulling();
         foreach (var clip in clips)
@@ -214,11 +229,109 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         if (!ReferenceEquals(engine.Screens.Current, _screen))
         {
-            // A new screen: what the old one showed goes at once.
+            // A new screen: what the old one showed goes from the next frame on (see Tidy).
             _screen = engine.Screens.Current;
-            Evict(_frame);
+            _leftBefore = _frame;
+            _tidyWaits = true;
         }
-        else if (_frame % 120 == 0) Evict(_frame - EvictAfterFrames);
+        else if (_frame % 120 == 0 && _leftBefore < 0) Evict(_frame - EvictAfterFrames);
+    }
+
+    private ScreenLayout? _entering;
+    private int _enteringStep;
+
+    /// <summary>Milliseconds of uploads a frame entering a screen may spend on bodies' textures, or on texts.</summary>
+    private const double EnteringBudgetMs = 10;
+
+    /// <summary>
+    /// A new screen is not drawn in the frame that builds it: its work is spread over the next
+    /// few frames while the window keeps showing the last one, then it is drawn whole at once.
+    /// Called instead of drawing while a screen is new; true while that work goes on (the frame
+    /// is not drawn), false once the screen is to be drawn. In turn: the frame that built it does
+    /// nothing more; then its pictures are read back (or made) and uploaded; then its bodies'
+    /// textures and its texts, a few milliseconds of them a frame.
+    /// </summary>
+    /// <param name="spentMs">Milliseconds the frame has already taken (the engine's part): a frame already long does no more of this work.</param>
+    public bool Entering(Engine engine, Letterbox box, double spentMs)
+    {
+        var current = engine.Screens.Current;
+        if (current is null || ReferenceEquals(current, _screen)) return false;
+        (_partPictures, _partTexts, _partTextsMade, _partMaterials) = (0, 0, 0, 0);
+        if (!ReferenceEquals(current, _entering))
+        {
+            _entering = current;
+            _enteringStep = 0;
+            // The first screen's frame also readies the GPU's meshes and shader.
+            if (!_gpuReady) InitGpu();
+            return true;
+        }
+        if (_enteringStep < 3 && spentMs > EnteringBudgetMs) return true;
+        _box = box;
+        _pictures.Report ??= engine.Resources.Problem;
+        _pictures.Frame = _frame;
+        _pictures.Replay = false;
+        var objects = engine.Screens.Objects;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        double Spent() => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        while (true)
+        {
+            switch (_enteringStep)
+            {
+                case 0:
+                    var any = RasterizeAhead(objects, EnteringPixels, out var more);
+                    _partPictures += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+                    if (!more) _enteringStep = 1;
+                    if (any) return true;
+                    break;
+                case 1:
+                    var materialsFrom = System.Diagnostics.Stopwatch.GetTimestamp();
+                    var left = LoadMaterialsAhead(objects, 1, EnteringBudgetMs);
+                    _partMaterials += System.Diagnostics.Stopwatch.GetTimestamp() - materialsFrom;
+                    if (left) return true;
+                    _enteringStep = 2;
+                    if (Spent() > EnteringBudgetMs) return true;
+                    break;
+                case 2:
+                    var textsBefore = _partTextsMade;
+                    if (MakeTextsAhead(objects, EnteringBudgetMs - Spent())) return true;
+                    _enteringStep = 3;
+                    // The screen is drawn in a frame of its own.
+                    if (_partTextsMade > textsBefore || Spent() > 1) return true;
+                    break;
+
+                default:
+                    return false;
+            }
+        }
+    }
+
+    /// <summary>The texts of a new screen made before it is drawn, for at most that many milliseconds; true when some are left.</summary>
+    private bool MakeTextsAhead(IReadOnlyList<GameObject> objects, double budgetMs)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = _partTextsMade;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.GetComponent<TextLabel>() is not { } label) continue;
+            if (_partTextsMade > made && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > budgetMs) return true;
+            var look = LookOf(o);
+            if (look.Alpha <= 0.001f) continue;
+            MakeText(o, label, look, out _, out _, out _, out _);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Before the window's first frame: its first screen is drawn once into a single pixel, so
+    /// its pictures, textures and texts are made, the graphics driver readies its ways of drawing
+    /// and the runtime compiles the drawing code while the window still shows the screen's colour,
+    /// not in the first frame shown (which then draws it whole).
+    /// </summary>
+    public void WarmUp(Engine engine, Letterbox box)
+    {
+        Draw(engine, box, new[] { new PixelRect(0, 0, 1, 1) });
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Draws the whole window.</summary>
@@ -444,7 +557,9 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         if (size.X <= 0 || size.Y <= 0) return;
         var at = PlacementOf(o, img, sprite, c, size);
+        var getStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var e = _pictures.Get(img, sprite.Path, at.Width, at.Height, out var changing, out var standIn);
+        _partPictures += System.Diagnostics.Stopwatch.GetTimestamp() - getStart;
         if (changing || standIn) StillSettling(img.GameObject);
         if (e is null) return;
         var tint = Premultiplied(Apply(img.Color, look));
@@ -466,7 +581,9 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         }
         // A large picture: the tiles that meet the part of the window being drawn (made as they come near).
+        var tilesStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _pictures.TilesMeeting(e, at, _clip, _tiles);
+        _partPictures += System.Diagnostics.Stopwatch.GetTimestamp() - tilesStart;
         foreach (var i in _tiles)
         {
             if (!PictureCache.TileBounds(e, i, at).Intersects(_clip) || e.Tiles[i].Texture is not { } tile) continue;
@@ -543,7 +660,12 @@ internal sealed partial class SceneRenderer : IDisposable
     /// outside the window wait until they come into it; of a large picture only the tiles near the
     /// window are made.
     /// </summary>
-    private void RasterizeAhead(IReadOnlyList<GameObject> objects)
+    private bool RasterizeAhead(IReadOnlyList<GameObject> objects) => RasterizeAhead(objects, long.MaxValue, out _);
+
+    /// <summary>Pixels of pictures a frame entering a screen reads back and uploads (some 8 MB).</summary>
+    private const long EnteringPixels = 2_000_000;
+
+    private bool RasterizeAhead(IReadOnlyList<GameObject> objects, long pixels, out bool left)
     {
         var window = new PixelRect(0, 0, _box.WindowWidth, _box.WindowHeight);
         for (var i = 0; i < objects.Count; i++)
@@ -560,7 +682,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (!bounds.Intersects(window)) continue;
             _pictures.Want(sprite.Path, at, window);
         }
-        _pictures.MakeWanted();
+        return _pictures.MakeWanted(pixels, out left);
     }
 
     private static void DrawTexture(Texture2D t, Vector2 centre, float w, float h, float angle, RColor tint)
@@ -610,15 +732,42 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawText(GameObject o, TextLabel label, Look look)
     {
-        if (label.Text.Length == 0 || label.Color.A <= 0) return;
-        var (c, size) = RectOf(o, look);
+        if (MakeText(o, label, look, out var c, out var w, out var h, out var px) is not { } e) return;
+        var dw = w > 0 ? w : e.Texture.Width;
+        var dh = h > 0 ? h : e.Texture.Height;
+        var centre = _box.ToWindow(c);
+        var angle = ScreenAngle(o);
+        var tint = Apply(label.Color, look);
+        if (CollectLabels)
+            Labels.Add(new DrawnLabel(o, label, px, w, h, (int)MathF.Round(centre.X - dw / 2f), (int)MathF.Round(centre.Y - dh / 2f), dw, dh, tint.A, angle != 0));
+        var texture = e.Texture;
+        if (LettersHidden)
+        {
+            if (!label.Shadow) return;
+            var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
+            using var bmp = _text.Rasterize(layout, label.Bold, shadow: true, letters: false);
+            texture = Textures.Upload(bmp);
+            _letterless.Add(texture);
+        }
+        DrawTexture(texture, centre, dw, dh, angle, Premultiplied(tint));
+    }
+
+    /// <summary>
+    /// A label's raster as it is to be drawn now: kept, taken back from the spare ones or made
+    /// (null when the label draws nothing); where and how large it is drawn.
+    /// </summary>
+    private TextEntry? MakeText(GameObject o, TextLabel label, Look look, out Vector2 c, out int w, out int h, out float px)
+    {
+        (c, w, h, px) = (default, 0, 0, 0);
+        if (label.Text.Length == 0 || label.Color.A <= 0) return null;
+        (c, var size) = RectOf(o, look);
         // A label scaled down to nothing (a badge popping in or out) is not drawn.
         var laidOut = o.Transform.Size;
-        if ((laidOut.X > 0 && size.X < 0.5f) || (laidOut.Y > 0 && size.Y < 0.5f)) return;
-        var w = (int)MathF.Ceiling(size.X * _box.Scale);
-        var h = (int)MathF.Ceiling(size.Y * _box.Scale);
-        var px = MathF.Round(label.FontSize * _box.Scale * (size.Y > 0 && o.Transform.Size.Y > 0 ? size.Y / o.Transform.Size.Y : 1) * 2) / 2;
-        if (px < 1) return;
+        if ((laidOut.X > 0 && size.X < 0.5f) || (laidOut.Y > 0 && size.Y < 0.5f)) return null;
+        w = (int)MathF.Ceiling(size.X * _box.Scale);
+        h = (int)MathF.Ceiling(size.Y * _box.Scale);
+        px = MathF.Round(label.FontSize * _box.Scale * (size.Y > 0 && o.Transform.Size.Y > 0 ? size.Y / o.Transform.Size.Y : 1) * 2) / 2;
+        if (px < 1) return null;
         if (!_labels.TryGetValue(label, out var e))
         {
             e = new TextEntry();
@@ -650,10 +799,12 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         if (render)
         {
+            var textStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Spare(e);
             var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
-            using var bmp = _text.Rasterize(layout, label.Bold, label.Shadow);
-            e.Texture = Textures.Upload(bmp);
+            using (var bmp = _text.Rasterize(layout, label.Bold, label.Shadow)) e.Texture = Textures.Upload(bmp);
+            _partTexts += System.Diagnostics.Stopwatch.GetTimestamp() - textStart;
+            _partTextsMade++;
             e.Text = label.Text;
             e.Size = px;
             e.Bold = label.Bold;
@@ -666,23 +817,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         else if (!sameSize) StillSettling(o);
         e.UsedAt = _frame;
-        var dw = w > 0 ? w : e.Texture.Width;
-        var dh = h > 0 ? h : e.Texture.Height;
-        var centre = _box.ToWindow(c);
-        var angle = ScreenAngle(o);
-        var tint = Apply(label.Color, look);
-        if (CollectLabels)
-            Labels.Add(new DrawnLabel(o, label, px, w, h, (int)MathF.Round(centre.X - dw / 2f), (int)MathF.Round(centre.Y - dh / 2f), dw, dh, tint.A, angle != 0));
-        var texture = e.Texture;
-        if (LettersHidden)
-        {
-            if (!label.Shadow) return;
-            var layout = _text.Layout(label.Text, px, label.Bold, label.Align, w, h);
-            using var bmp = _text.Rasterize(layout, label.Bold, shadow: true, letters: false);
-            texture = Textures.Upload(bmp);
-            _letterless.Add(texture);
-        }
-        DrawTexture(texture, centre, dw, dh, angle, Premultiplied(tint));
+        return e;
     }
 
     private static long TextureBytes(Texture2D t) => (long)t.Width * t.Height * 4;
@@ -763,7 +898,9 @@ internal sealed partial class SceneRenderer : IDisposable
         var (c, size) = RectOf(o, look);
         var radius = size.X / 2;
         if (radius <= 0) return;
-        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath, radius * _box.Scale) : null;
+        var materialStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var tex = m.Material is { } mat ? MaterialTexture(mat.TexturePath, radius * _box.Scale, o) : null;
+        _partMaterials += System.Diagnostics.Stopwatch.GetTimestamp() - materialStart;
         var texture = tex ?? _white;
 
         Rlgl.DrawRenderBatchActive();
@@ -871,7 +1008,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// texture. Read back from the raster store when it was made before; else decoded here and
     /// kept there for the next time.
     /// </summary>
-    private Texture2D? MaterialTexture(string path, float radiusPixels)
+    private Texture2D? MaterialTexture(string path, float radiusPixels, GameObject? o = null)
     {
         var (wanted, natural) = MaterialWidth(path, radiusPixels);
         if (_materials.TryGetValue((path, wanted), out var t))
@@ -882,6 +1019,61 @@ internal sealed partial class SceneRenderer : IDisposable
         t = null;
         var preparer = _pictures.Preparer;
         var key = natural > 0 ? preparer?.Store.Key(MaterialLevels.StoreKind, path, wanted, 0) : null;
+        if (natural > 0 && o is not null && preparer is not null && !_materialsMaking.ContainsKey((path, wanted)) && NearestMaterial(path, wanted) is null)
+        {
+            // A body first drawn at a size of its own (growing in): the width made ahead for the
+            // size its screen lays it out at is read back to stand in.
+            foreach (var (w, _) in preparer.PreparedSizes(MaterialLevels.StoreKind + ":" + path))
+            {
+                if (w == wanted || _materials.ContainsKey((path, w)) || preparer.Store.Key(MaterialLevels.StoreKind, path, w, 0) is not { } other
+                    || preparer.Store.Read(other) is not { } kept) continue;
+                using (kept)
+                {
+                    var tex = MaterialLevels.Upload(kept.Data, kept.Width, kept.Height, kept.Levels);
+                    _materials[(path, w)] = tex.Id != 0 ? tex : null;
+                    _materialUse[(path, w)] = _frame;
+                }
+                break;
+            }
+        }
+        if (natural > 0 && o is not null && (_materialsMaking.ContainsKey((path, wanted)) || NearestMaterial(path, wanted) is not null))
+        {
+            // A body growing or shrinking to a width not loaded yet (an animation): the nearest
+            // width loaded is worn while this one is read back or decoded on another thread.
+            if (!_materialsMaking.TryGetValue((path, wanted), out var making))
+            {
+                var store = preparer?.Store;
+                _materialsMaking[(path, wanted)] = making = Task.Run<IDisposable?>(() =>
+                    key is not null && store!.Read(key) is { } kept ? kept : MaterialLevels.Decode(path, wanted));
+            }
+            if (!making.IsCompleted)
+            {
+                StillSettling(o);
+                var (nearPath, nearWidth) = NearestMaterial(path, wanted)!.Value;
+                _materialUse[(nearPath, nearWidth)] = _frame;
+                return _materials[(nearPath, nearWidth)];
+            }
+            _materialsMaking.Remove((path, wanted));
+            switch (making.Status == TaskStatus.RanToCompletion ? making.Result : null)
+            {
+                case RasterStore.Entry read:
+                    using (read)
+                    {
+                        var tex = MaterialLevels.Upload(read.Data, read.Width, read.Height, read.Levels);
+                        if (tex.Id != 0) t = tex;
+                    }
+                    break;
+                case MaterialLevels levels:
+                    var made = levels.Upload();
+                    if (made.Id != 0) t = made;
+                    if (key is not null) preparer!.Keep(key, levels);
+                    else levels.Dispose();
+                    break;
+            }
+            _materials[(path, wanted)] = t;
+            _materialUse[(path, wanted)] = _frame;
+            return t;
+        }
         if (key is not null && preparer!.Store.Read(key) is { } entry)
         {
             using (entry)
@@ -901,6 +1093,26 @@ internal sealed partial class SceneRenderer : IDisposable
         _materials[(path, wanted)] = t;
         _materialUse[(path, wanted)] = _frame;
         return t;
+    }
+
+    private readonly Dictionary<(string Path, int Width), Task<IDisposable?>> _materialsMaking = new();
+
+    /// <summary>The loaded texture of that picture nearest in width to the one wanted, or null.</summary>
+    private (string Path, int Width)? NearestMaterial(string path, int wanted)
+    {
+        (string, int)? best = null;
+        var distance = int.MaxValue;
+        foreach (var (k, tex) in _materials)
+        {
+            if (tex is null || k.Path != path) continue;
+            var d = Math.Abs(BitOperations.Log2((uint)Math.Max(1, k.Width)) - BitOperations.Log2((uint)Math.Max(1, wanted)));
+            if (d < distance || (d == distance && best is { } b && k.Width > b.Item2))
+            {
+                best = k;
+                distance = d;
+            }
+        }
+        return best;
     }
 
     /// <summary>The texture width a body of that radius wears (see <see cref="MaterialLevels.WidthFor"/>), and the picture's own width (0: unreadable).</summary>
@@ -925,9 +1137,16 @@ internal sealed partial class SceneRenderer : IDisposable
     /// change of display style), those kept in the raster store are read back side by side on the
     /// processor's cores, then uploaded; the others are made as each body is drawn.
     /// </summary>
-    private void LoadMaterialsAhead(IReadOnlyList<GameObject> objects)
+    private void LoadMaterialsAhead(IReadOnlyList<GameObject> objects) => LoadMaterialsAhead(objects, 2, double.PositiveInfinity);
+
+    /// <summary>
+    /// The bodies' textures kept in the raster store and not loaded yet, when there are at least
+    /// <paramref name="fewest"/>: read back side by side, then uploaded for at most
+    /// <paramref name="budgetMs"/> milliseconds; true when some are left for another frame.
+    /// </summary>
+    private bool LoadMaterialsAhead(IReadOnlyList<GameObject> objects, int fewest, double budgetMs)
     {
-        if (_pictures.Preparer is not { } preparer) return;
+        if (_pictures.Preparer is not { } preparer) return false;
         _materialsDue.Clear();
         for (var i = 0; i < objects.Count; i++)
         {
@@ -937,30 +1156,76 @@ internal sealed partial class SceneRenderer : IDisposable
             if (size.X <= 0) continue;
             var path = mat.TexturePath;
             var (wanted, natural) = MaterialWidth(path, size.X / 2 * _box.Scale);
-            if (natural <= 0 || _materials.ContainsKey((path, wanted)) || Due(path, wanted)) continue;
+            if (natural <= 0) continue;
+            if (fewest <= 1)
+            {
+                // Entering a screen: also the widths made ahead for the sizes its bodies are laid
+                // out at (one growing in wears the nearest of them while its own width is made).
+                foreach (var (w, _) in preparer.PreparedSizes(MaterialLevels.StoreKind + ":" + path))
+                    if (!_materials.ContainsKey((path, w)) && !Due(path, w) && preparer.Store.Key(MaterialLevels.StoreKind, path, w, 0) is { } made)
+                        _materialsDue.Add((path, w, made));
+            }
+            if (_materials.ContainsKey((path, wanted)) || Due(path, wanted)) continue;
             if (preparer.Store.Key(MaterialLevels.StoreKind, path, wanted, 0) is { } key) _materialsDue.Add((path, wanted, key));
         }
-        if (_materialsDue.Count < 2) return;
+        if (_materialsDue.Count < Math.Max(1, fewest)) return false;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var entries = new RasterStore.Entry?[_materialsDue.Count];
         Parallel.For(0, entries.Length, k => entries[k] = preparer.Store.Read(_materialsDue[k].Key));
+        var left = false;
         for (var k = 0; k < entries.Length; k++)
         {
             if (entries[k] is not { } entry) continue;
             using (entry)
             {
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > budgetMs)
+                {
+                    // Read again in the next frame: uploading is what takes the time.
+                    left = true;
+                    continue;
+                }
                 var tex = MaterialLevels.Upload(entry.Data, entry.Width, entry.Height, entry.Levels);
                 _materials[(_materialsDue[k].Path, _materialsDue[k].Wanted)] = tex.Id != 0 ? tex : null;
                 _materialUse[(_materialsDue[k].Path, _materialsDue[k].Wanted)] = _frame;
             }
         }
+        return left;
     }
 
     // ---- cache upkeep ----
 
-    /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
-    private void Evict(long old)
+    /// <summary>Frame before which what the screen left showed is let go (-1: nothing to let go).</summary>
+    private long _leftBefore = -1;
+
+    /// <summary>Milliseconds a frame spends letting go of what the screen left showed.</summary>
+    private const double TidyMs = 4;
+
+    /// <summary>
+    /// Called once a frame: after a new screen's first frame, what the screen left showed (and
+    /// the new one did not) is let go, a few milliseconds of it a frame (the driver frees large
+    /// textures slowly), not in the frame that draws the new screen.
+    /// </summary>
+    public void Tidy()
     {
-        _pictures.Evict(old);
+        if (_leftBefore < 0) return;
+        if (_tidyWaits)
+        {
+            // The frame that drew the new screen has done enough.
+            _tidyWaits = false;
+            return;
+        }
+        if (!Evict(_leftBefore, TidyMs)) _leftBefore = -1;
+    }
+
+    private bool _tidyWaits;
+
+    /// <summary>Lets go of the texts and pictures not drawn since the given frame, and of what destroyed objects left.</summary>
+    private void Evict(long old) => Evict(old, double.PositiveInfinity);
+
+    /// <summary>As <see cref="Evict(long)"/>, for at most about that many milliseconds of pictures' textures; true when some are left.</summary>
+    private bool Evict(long old, double budgetMs)
+    {
+        var left = _pictures.Evict(old, budgetMs);
         _staleLabels.Clear();
         foreach (var (label, e) in _labels)
             if (e.UsedAt < old) _staleLabels.Add(label);
@@ -972,8 +1237,14 @@ internal sealed partial class SceneRenderer : IDisposable
         _staleMaterials.Clear();
         foreach (var (key, used) in _materialUse)
             if (used < old) _staleMaterials.Add(key);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var key in _staleMaterials)
         {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > budgetMs)
+            {
+                left = true;
+                break;
+            }
             if (_materials.Remove(key, out var tex) && tex is { } t) Raylib.UnloadTexture(t);
             _materialUse.Remove(key);
         }
@@ -981,6 +1252,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var t in _knobs.Keys)
             if (t.GameObject is null || t.GameObject.IsDestroyed) _staleToggles.Add(t);
         foreach (var t in _staleToggles) _knobs.Remove(t);
+        return left;
     }
 
     public void Dispose()
@@ -990,6 +1262,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _spareOrder.Clear();
         _spareTexts.Clear();
         foreach (var t in _materials.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
+        foreach (var making in _materialsMaking.Values)
+            if (making.Wait(TimeSpan.FromSeconds(2)) && making.Status == TaskStatus.RanToCompletion) making.Result?.Dispose();
+        _materialsMaking.Clear();
         _labels.Clear();
         _materials.Clear();
         if (_gpuReady)

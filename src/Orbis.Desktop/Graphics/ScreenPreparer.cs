@@ -30,6 +30,7 @@ internal sealed class ScreenPreparer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, ScreenForecast?> _forecasts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _prepared = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<(int Width, int Height)>> _sizes = new(StringComparer.Ordinal);
     private ScreenLayout? _screen;
     private int _framesOnScreen;
     private float _scale;
@@ -186,6 +187,25 @@ internal sealed class ScreenPreparer : IDisposable
             }
     }
 
+    /// <summary>
+    /// The sizes at which a picture's whole raster was made ahead or found made (a picture drawn
+    /// at a size of its own, a card popping in, can start from one of them while its own is made);
+    /// of a body's texture ("material:" and its path), the widths made ahead.
+    /// </summary>
+    public (int Width, int Height)[] PreparedSizes(string path)
+    {
+        lock (_sizes) return _sizes.TryGetValue(path, out var list) ? list.ToArray() : Array.Empty<(int, int)>();
+    }
+
+    private void NotePrepared(string path, int w, int h)
+    {
+        lock (_sizes)
+        {
+            if (!_sizes.TryGetValue(path, out var list)) _sizes[path] = list = new();
+            if (!list.Contains((w, h))) list.Add((w, h));
+        }
+    }
+
     /// <summary>Writes a raster the window made (in the background; the bitmap is the preparer's from now on).</summary>
     public void Keep(string key, RasterPixels raster) => _jobs.Add(new KeepJob(key, raster));
 
@@ -272,14 +292,19 @@ internal sealed class ScreenPreparer : IDisposable
     private void MakeRaster(PictureRasterizer rasterizer, string path, int w, int h, int x0, int y0, int tw, int th, bool whole)
     {
         var key = whole ? _store.Key(PictureCache.StoreKind, path, w, h) : _store.Key(PictureCache.StoreKind, path, w, h, x0, y0, tw, th);
-        if (key is null || _store.Has(key)) return;
+        if (key is null) return;
+        if (_store.Has(key))
+        {
+            if (whole) NotePrepared(path, w, h);
+            return;
+        }
         var bmp = rasterizer.IsParsedSvg(path)
             ? rasterizer.RasterizeParsed(path, w, h, x0, y0, tw, th)
             : rasterizer.Rasterize(path, w, h, x0, y0, tw, th);
         if (bmp is null) return;
         // As the window keeps them: a whole picture with its transparent margins cut, a tile whole.
         using var raster = whole ? RasterPixels.Of(bmp) : RasterPixels.Whole(bmp);
-        _store.Write(key, raster);
+        if (_store.Write(key, raster) && whole) NotePrepared(path, w, h);
     }
 
     private void MakeMaterial(MaterialJob job)
@@ -289,9 +314,16 @@ internal sealed class ScreenPreparer : IDisposable
         if (natural <= 0) return;
         width = Math.Min(width, natural);
         var key = _store.Key(MaterialLevels.StoreKind, job.Path, width, 0);
-        if (key is null || _store.Has(key)) return;
+        if (key is null) return;
+        // Bodies' textures are noted by width, under their kind: see PreparedSizes.
+        var noted = MaterialLevels.StoreKind + ":" + job.Path;
+        if (_store.Has(key))
+        {
+            NotePrepared(noted, width, 0);
+            return;
+        }
         using var levels = MaterialLevels.Decode(job.Path, width);
-        if (levels is not null) _store.Write(key, levels.Width, levels.Height, levels.Count, false, levels.Data);
+        if (levels is not null && _store.Write(key, levels.Width, levels.Height, levels.Count, false, levels.Data)) NotePrepared(noted, width, 0);
     }
 
     public void Dispose()

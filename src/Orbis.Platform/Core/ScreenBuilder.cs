@@ -111,6 +111,21 @@ internal sealed class ScreenBuilder
     /// </summary>
     public static MemberInfo? MemberNamed(Type type, string member, out MemberInfo? caseOnly)
     {
+        // Looked up once per class and key: a screen's building sets the same few members again and again.
+        if (!Members.TryGetValue((type, member), out var found))
+        {
+            var m = LookUpMember(type, member, out var only);
+            found = (m, only);
+            Members.TryAdd((type, member), found);
+        }
+        caseOnly = found.CaseOnly;
+        return found.Member;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (MemberInfo? Member, MemberInfo? CaseOnly)> Members = new();
+
+    private static MemberInfo? LookUpMember(Type type, string member, out MemberInfo? caseOnly)
+    {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
         caseOnly = null;
         MemberInfo? m = (MemberInfo?)type.GetField(member, flags) ?? type.GetProperty(member, flags);
@@ -131,15 +146,16 @@ internal sealed class ScreenBuilder
     {
         var type = c.GetType();
         var m = MemberNamed(type, member, out var caseOnly);
-        var where = $"object '{path}', {type.Name}.{member}";
+        // Made only when told (a problem) or kept (an object named, found once all are made).
+        string Where() => $"object '{path}', {type.Name}.{member}";
         if (m is null && caseOnly is not null)
         {
-            _problems.Add($"{where}: no member '{member}'; '{caseOnly.Name}' matches only when case is ignored");
+            _problems.Add($"{Where()}: no member '{member}'; '{caseOnly.Name}' matches only when case is ignored");
             return;
         }
         if (m is null || (m is PropertyInfo pi && !pi.CanWrite))
         {
-            _problems.Add($"{where}: {type.Name} has no public member '{member}'");
+            _problems.Add($"{Where()}: {type.Name} has no public member '{member}'");
             return;
         }
         var target = m is FieldInfo fi ? fi.FieldType : ((PropertyInfo)m).PropertyType;
@@ -154,6 +170,7 @@ internal sealed class ScreenBuilder
             if (target == typeof(GameObject) || typeof(Component).IsAssignableFrom(target))
             {
                 var name = Scalar(value);
+                var where = Where();
                 _late.Add(() => Assign(ResolveObject(name, target, where)));
                 return;
             }
@@ -163,7 +180,7 @@ internal sealed class ScreenBuilder
                 object? res = target == typeof(Sprite) ? _engine.Resources.Sprite(name)
                     : target == typeof(Material) ? _engine.Resources.Material(name)
                     : _engine.Resources.Clip(name);
-                if (res is null) _problems.Add($"{where}: no {target.Name.ToLowerInvariant()} named '{name}'");
+                if (res is null) _problems.Add($"{Where()}: no {target.Name.ToLowerInvariant()} named '{name}'");
                 Assign(res);
                 return;
             }
@@ -176,7 +193,7 @@ internal sealed class ScreenBuilder
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            _problems.Add($"{where}: {e.Message}");
+            _problems.Add($"{Where()}: {e.Message}");
         }
     }
 
