@@ -23,10 +23,10 @@ internal sealed class RasterStore
     public const int Version = 2;
 
     /// <summary>
-    /// Bytes the folder may hold: twice what the screens one tap from the main menu need (some
+    /// Bytes the folder may hold: over twice what the screens one tap from the main menu need (some
     /// 200 MB at 1280 × 720), so preparing them never pushes out what the screen shown needs.
     /// </summary>
-    public const long Bound = 1L << 30;
+    public const long Bound = 512L << 20;
 
     /// <summary>An entry read or asked for is marked used now when it was last marked longer ago than this.</summary>
     private static readonly TimeSpan Freshness = TimeSpan.FromSeconds(10);
