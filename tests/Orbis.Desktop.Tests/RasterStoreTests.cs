@@ -167,25 +167,8 @@ public sealed class RasterStoreTests : IDisposable
     [Fact]
     public void The_folder_is_kept_under_its_bound_the_entries_used_longest_ago_going_first()
     {
-        var one = RasterStore.PixelBytes(16, 16, 1) + 200;
-        var store = Store(bound: 4 * one);
-        var pixels = Pixels(16 * 16, 1);
-        var keys = new List<string>();
-        try
-        {
-            for (var i = 0; i < 6; i++)
-            {
-                var key = store.Key(PictureCache.StoreKind, Picture("p" + i, "#123456"), 16 + i, 16)!;
-                keys.Add(key);
-                Assert.True(store.Write(key, 16, 16, 1, true, pixels));
-                // Each written a minute after the one before.
-                File.SetLastWriteTimeUtc(store.PathOf(key), DateTime.UtcNow.AddMinutes(-60 + i));
-            }
-        }
-        finally
-        {
-            Marshal.FreeHGlobal(pixels);
-        }
+        var (store, one) = SmallStore();
+        var keys = WriteAged(store, 6);
         Assert.True(Directory.GetFiles(store.Folder).Sum(f => new FileInfo(f).Length) <= 4 * one);
         Assert.NotNull(store.Read(keys[^1]));
         Assert.Null(store.Read(keys[0]));
@@ -194,32 +177,51 @@ public sealed class RasterStoreTests : IDisposable
     [Fact]
     public void Entries_read_back_or_asked_for_are_kept_over_later_ones_no_screen_needed()
     {
+        var (store, one) = SmallStore();
+        var keys = WriteAged(store, 6, (i, written) =>
+        {
+            if (i != 3) return;
+            // The oldest two are needed again: one drawn (read back), one found made by the preparer.
+            using (store.Read(written[0])) { }
+            Assert.True(store.Has(written[1]));
+        });
+        Assert.True(Directory.GetFiles(store.Folder).Sum(f => new FileInfo(f).Length) <= 4 * one);
+        using (var first = store.Read(keys[0])) Assert.NotNull(first);
+        using (var second = store.Read(keys[1])) Assert.NotNull(second);
+        Assert.Null(store.Read(keys[2]));
+    }
+
+    /// <summary>A store that holds four 16-pixel entries, and the size of one.</summary>
+    private (RasterStore Store, long One) SmallStore()
+    {
         var one = RasterStore.PixelBytes(16, 16, 1) + 200;
-        var store = Store(bound: 4 * one);
+        return (Store(bound: 4 * one), one);
+    }
+
+    /// <summary>
+    /// Writes that many entries, each made a minute after the one before (the first an hour ago),
+    /// calling <paramref name="afterEach"/> with the entry's number and the keys so far.
+    /// </summary>
+    private List<string> WriteAged(RasterStore store, int count, Action<int, List<string>>? afterEach = null)
+    {
         var pixels = Pixels(16 * 16, 1);
         var keys = new List<string>();
         try
         {
-            for (var i = 0; i < 6; i++)
+            for (var i = 0; i < count; i++)
             {
                 var key = store.Key(PictureCache.StoreKind, Picture("p" + i, "#123456"), 16 + i, 16)!;
                 keys.Add(key);
                 Assert.True(store.Write(key, 16, 16, 1, true, pixels));
                 File.SetLastWriteTimeUtc(store.PathOf(key), DateTime.UtcNow.AddMinutes(-60 + i));
-                if (i != 3) continue;
-                // The oldest two are needed again: one drawn (read back), one found made by the preparer.
-                using (store.Read(keys[0])) { }
-                Assert.True(store.Has(keys[1]));
+                afterEach?.Invoke(i, keys);
             }
         }
         finally
         {
             Marshal.FreeHGlobal(pixels);
         }
-        Assert.True(Directory.GetFiles(store.Folder).Sum(f => new FileInfo(f).Length) <= 4 * one);
-        using (var first = store.Read(keys[0])) Assert.NotNull(first);
-        using (var second = store.Read(keys[1])) Assert.NotNull(second);
-        Assert.Null(store.Read(keys[2]));
+        return keys;
     }
 
     public static TheoryData<int, int, int, int, int, int, int, int> Margins() => new()
