@@ -8,12 +8,12 @@ public sealed class TextRenderingTests
 {
     public static readonly string[] CountryNames =
     {
-        "China (中国)", "India (भारत)", "United States (U.S.A.)", "Pakistan (پاکستان)", "Nigeria (Nigeria)",
+        "China (中国)", "India (भारत)", "United States (United States)", "Pakistan (پاکستان)", "Nigeria (Nigeria)",
         "Indonesia (Indonesia)", "Brazil (Brasil)", "Russia (Росси́я)", "Japan (日本)", "Bangladesh (বাংলাদেশ)",
         "Argentina (Argentina)", "Australia (Australia)", "Canada (Canada)", "Mexico (México)", "Egypt (مصر)",
         "Ethiopia (ኢትዮጵያ)", "Philippines (Pilipinas)", "Saudi Arabia (السعودية)", "Vietnam (Việt Nam)",
         "Democratic Republic of the Congo (Congo)", "Germany (Deutschland)", "Iran (ایران)", "Turkey (Türkiye)",
-        "France (France)", "Thailand (ราชอาณาจักรไทย)", "United Kingdom (United Kingdom)", "Italy (Italia)",
+        "France (France)", "Thailand (ประเทศไทย)", "United Kingdom (United Kingdom)", "Italy (Italia)",
         "South Africa (South Africa)", "South Korea (대한민국)", "Spain (España)",
     };
 

@@ -317,12 +317,13 @@ def ice():
     b.append('<path d="M0 340 L120 240 L210 300 L330 200 L470 320 L560 270 L650 330 L0 340 Z" fill="#C5DDF2"/>'
              '<path d="M120 240 L150 268 L132 270 L110 250 Z M330 200 L370 240 L340 244 L318 214 Z" fill="#FFFFFF"/>')
     b.append('<path d="M620 338 L760 250 L860 310 L980 230 L1120 320 L1280 280 V338 Z" fill="#B9D3EC"/>')
-    # The sea, its floating ice and the whale's open water.
+    # The sea, its floating ice (the sheathbill's floe, the polar bear's) and the whale's open
+    # water across the middle, between the two sides.
     b.append('<rect x="0" y="330" width="1280" height="170" fill="url(#mar)"/>')
-    for x, y, w in ((700, 400, 240), (1150, 440, 200), (560, 470, 140)):
+    for x, y, w in ((1150, 440, 200), (560, 470, 140)):
         b.append(f'<path d="M{x - w / 2} {y} L{x - w / 2 + 20} {y - 22} L{x + w / 2 - 30} {y - 26} L{x + w / 2} {y} Z" fill="#FFFFFF"/>'
                  f'<path d="M{x - w / 2} {y} L{x + w / 2} {y} L{x + w / 2 - 14} {y + 12} L{x - w / 2 + 10} {y + 12} Z" fill="#A9CBE8"/>')
-    for x, y in ((860, 360), (960, 380), (1060, 350), (420, 372)):
+    for x, y in ((600, 362), (780, 352), (830, 384), (1060, 350)):
         b.append(f'<path d="M{x} {y} q14 -6 28 0 t28 0" stroke="#9CC8F0" stroke-width="3" fill="none" stroke-linecap="round"/>')
     # The snowy land: a hill on the left, the shore along the front.
     b.append('<path d="M0 300 C120 280 250 300 330 350 C380 380 420 420 430 470 L0 500 Z" fill="url(#neve)"/>')
@@ -331,7 +332,7 @@ def ice():
     for _ in range(18):
         x, y = rng.uniform(0, W), rng.uniform(520, 710)
         b.append(f'<ellipse cx="{x:.0f}" cy="{y:.0f}" rx="{rng.uniform(30, 70):.0f}" ry="{rng.uniform(6, 12):.0f}" fill="#D6E8F5"/>')
-    # Rocks with caps of snow: the owl's lookout, the sheathbill's, the sea lion's.
+    # Rocks with caps of snow: the owl's lookout, the seal's and the penguin's.
     for x, y, w, h in ((200, 300, 150, 90), (430, 380, 120, 70), (1090, 660, 230, 110)):
         b.append(f'<path d="M{x - w / 2} {y + h / 2} L{x - w / 3:.0f} {y - h / 3:.0f} L{x:.0f} {y - h / 2} L{x + w / 3:.0f} {y - h / 4:.0f} L{x + w / 2} {y + h / 2} Z" fill="#5E6B78"/>'
                  f'<path d="M{x - w / 3:.0f} {y - h / 3:.0f} L{x:.0f} {y - h / 2} L{x + w / 3:.0f} {y - h / 4:.0f} L{x + w / 4:.0f} {y - h / 8:.0f} L{x:.0f} {y - h / 4:.0f} L{x - w / 4:.0f} {y - h / 6:.0f} Z" fill="#FFFFFF"/>')

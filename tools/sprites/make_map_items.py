@@ -4,12 +4,13 @@
 - item_*.svg: the 24 map items of the continents (a landmark, an animal, an instrument or a
   custom of each). From Fluent Emoji Flat (MIT, Microsoft; npm @iconify-json/fluent-emoji-flat)
   where the set has one (the Statue of Liberty, the rhinoceros, the djembe, the zebra, the
-  panda, the koala, the kiwi fruit, the soccer ball), some recoloured or put together (the
+  panda, the koala, the soccer ball), some recoloured or put together (the
   leopard seal from the seal, with its spots; Antarctic krill from the shrimp; the wildebeest
   from the water buffalo, with its mane and beard; the Eiffel Tower from the Tokyo Tower, which
   was modelled on it, in the Eiffel Tower's brown; the tango couple from the two dancers), the
   others drawn here: Machu Picchu, Christ the Redeemer, the sombrero, the calavera, the White
-  House, the Persian rug, the geisha, the emu and the bagpipes. The toucan and the penguin are
+  House, the Persian rug, the geisha, the emu, the kiwi (the bird: the set has only the fruit)
+  and the bagpipes. The toucan and the penguin are
   the animals' own pictures (animal_tucano, animal_pinguim).
 - icone_*.svg: the data panels' row icons (area, population, countries, depth, continents)
   and the way back to the world map, from Fluent Emoji Flat.
@@ -32,7 +33,6 @@ ICONS = {
     "item_zebra": "zebra",
     "item_panda": "panda",
     "item_coala": "koala",
-    "item_kiwi": "kiwi-fruit",
     "item_futebol": "soccer-ball",
     "icone_area": "world-map",
     "icone_populacao": "busts-in-silhouette",
@@ -183,6 +183,16 @@ EMU = document(32, 32, """
 <circle cx="22.9" cy="4.1" r=".55" fill="#1C1C1C"/><circle cx="23.05" cy="3.95" r=".18" fill="#FFFFFF"/>
 """)
 
+KIWI = document(32, 32, """
+<path d="M11.2 23.6 L10.6 29.4 M16.4 24 L17 29.4" stroke="#B08A5A" stroke-width="1.7" stroke-linecap="round"/>
+<path d="M10.6 29.4 L8.4 30.6 M10.6 29.4 L10.6 30.9 M10.6 29.4 L12.6 30.6 M17 29.4 L14.9 30.6 M17 29.4 L17.1 30.9 M17 29.4 L19.1 30.5" stroke="#97744A" stroke-width=".8" stroke-linecap="round"/>
+<path d="M3.2 17.6 Q3.4 9.6 12.4 9 Q18.4 8.6 21.6 10.4 Q25.4 12.4 24.6 16.6 Q23.4 23.4 15.4 25.2 Q6.6 26.4 3.2 17.6 Z" fill="#7A5535"/>
+<path d="M5.2 20.6 Q9.6 24.6 15.6 23.6 Q21 22.6 23.2 18.4 Q21.6 24.6 14.8 25.4 Q7.8 26 5.2 20.6 Z" fill="#5E3F26"/>
+<path d="M6 15.4 Q7.6 13.6 9.8 13.6 M9.4 18.6 Q11.6 16.8 14 17 M13.2 12.6 Q15.4 11.4 17.6 12 M15.8 20.4 Q18 18.8 20.4 19 M5.4 19 Q6.6 17.8 8 17.8" fill="none" stroke="#5E3F26" stroke-width=".6" stroke-linecap="round"/>
+<path d="M23.4 12.2 Q27.6 13.6 30.2 20.4 Q30.5 21.2 29.8 21 Q27.6 16.4 23.6 14.2 Z" fill="#E3D2A8"/>
+<circle cx="22.1" cy="12.1" r=".6" fill="#1C1C1C"/><circle cx="22.25" cy="11.95" r=".18" fill="#FFFFFF"/>
+""")
+
 GAITA = document(32, 32, """
 <defs><clipPath id="bag"><path d="M6.5 15.5 Q4.5 25.5 13.2 27.2 Q22.5 28.3 23.5 18.5 Q22.8 12 15 12 Q9.2 12 6.5 15.5 Z"/></clipPath></defs>
 <g clip-path="url(#bag)">
@@ -211,6 +221,7 @@ DRAWN = {
     "item_tapete": TAPETE,
     "item_gueixa": GUEIXA,
     "item_emu": EMU,
+    "item_kiwi": KIWI,
     "item_gaita": GAITA,
 }
 

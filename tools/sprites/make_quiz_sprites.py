@@ -4,7 +4,8 @@
 - animal_*.svg: the animals of the "where does it live?" activity, from Fluent Emoji Flat
   (MIT, Microsoft; npm @iconify-json/fluent-emoji-flat); the set has no toucan and no ray, so
   those two are drawn here; the rattlesnake is the set's snake in desert colours, the Arctic
-  fox its fox in white, and the sea lion its seal in brown, without spots, with ear flaps.
+  fox its fox in white, and the walrus its seal in cinnamon, without spots, with two tusks and
+  whiskers (the set has no walrus).
 - pa1a.svg .. pa30a.svg: the flags of the thirty countries (country number k), from flag-icons
   (MIT; npm flag-icons), the 4:3 versions as they are.
 - mapa_cont1..7.svg: the seven continents (North America, South America, Europe, Africa, Asia,
@@ -47,7 +48,7 @@ ANIMALS = {
     "animal_ursopolar": "polar-bear",
     "animal_raposa": "fox",
     "animal_pinguim": "penguin",
-    "animal_leaomarinho": "seal",
+    "animal_morsa": "seal",
     "animal_foca": "seal",
     "animal_dromedario": "camel",
     "animal_escaravelho": "beetle",
@@ -118,13 +119,15 @@ DESERT = {"#00D26A": "#C68A4D", "#00A6ED": "#C68A4D", "#008463": "#7D4533", "#00
 # The red fox turned into the ice's Arctic fox: white coat, pale grey ears, a whiter chest.
 ARCTIC = {"#ff822d": "#F1F3F5", "#ff6723": "#C9D3DD", "#ffdea7": "#FFFFFF"}
 
-# The spotted grey seal turned into a sea lion: a brown coat without spots, and the little ear
-# flaps that seals lack.
-SEA_LION = {"#9b9b9b": "#9A6334", "#636363": "#5E3A1C", "#d3d3d3": "#D2AC7E"}
-SEA_LION_SPOTS = re.compile(r'<path fill="#636363" d="M20\.89 18\.49[^"]*"/>', re.IGNORECASE)
-SEA_LION_EAR = '<path fill="#5E3A1C" d="M13.1 10.9c.7-.8 1.9-.7 2.3.1c.3.6-.2 1.2-.9 1.2h-1.5z"/>'
+# The spotted grey seal turned into the Arctic's walrus: a cinnamon coat without spots, no ear
+# flaps (walruses have none, as seals), two ivory tusks from the muzzle and a few whisker dots.
+WALRUS = {"#9b9b9b": "#A86F55", "#636363": "#6E4535", "#d3d3d3": "#D9AE94"}
+SEAL_SPOTS = re.compile(r'<path fill="#636363" d="M20\.89 18\.49[^"]*"/>', re.IGNORECASE)
+WALRUS_TUSKS = ('<path fill="#FFFDF5" stroke="#C9BFA8" stroke-width=".25" d="M7.35 16.9c.25 1.7.2 3.4-.25 5.1c-.1.35.35.45.5.15c.75-1.6 1.05-3.4.95-5.25z"/>'
+                '<path fill="#FFFDF5" stroke="#C9BFA8" stroke-width=".25" d="M10.45 16.9c-.25 1.7-.2 3.4.25 5.1c.1.35-.35.45-.5.15c-.75-1.6-1.05-3.4-.95-5.25z"/>'
+                '<path stroke="#8A6A58" stroke-width=".3" stroke-linecap="round" d="M7.6 15.6h.01M8.3 16.1h.01M9.5 16.1h.01M10.2 15.6h.01M7.9 16.8h.01M9.9 16.8h.01"/>')
 
-RECOLOURED = {"animal_cascavel": DESERT, "animal_raposa": ARCTIC, "animal_leaomarinho": SEA_LION}
+RECOLOURED = {"animal_cascavel": DESERT, "animal_raposa": ARCTIC, "animal_morsa": WALRUS}
 
 
 def make_animals(icons, out_dir):
@@ -133,8 +136,8 @@ def make_animals(icons, out_dir):
             write(out_dir, ours, TOUCAN if ours == "animal_tucano" else RAY)
             continue
         body = icons.body(theirs)
-        if ours == "animal_leaomarinho":
-            body = SEA_LION_SPOTS.sub("", body).replace("</g>", SEA_LION_EAR + "</g>")
+        if ours == "animal_morsa":
+            body = SEAL_SPOTS.sub("", body).replace("</g>", WALRUS_TUSKS + "</g>")
         write(out_dir, ours, icons.svg(theirs, recolour(body, RECOLOURED.get(ours, {}))))
     return list(ANIMALS)
 

@@ -15,7 +15,11 @@ public sealed class cliqueanimal : Component, IRoleByObjectName
     public AudioPlayer? fala;
     private int lingua;
 
-    /// <summary>The forty pictures by object name, in the order of their clips 6 … 45: ten of the forest, the sea, the cold regions and the desert.</summary>
+    /// <summary>
+    /// The forty pictures by object name, in the order of their clips 6 … 45: ten of the forest, the
+    /// sea, the cold regions and the desert. "leaomarinho" (clip 30) is the walrus: the name stays,
+    /// since the child's progress records the pictures heard by it.
+    /// </summary>
     public static readonly AnimalTable Animals = new(
         "anta", "tucano", "onca", "arara", "grilo", "borboleta", "bichopreguica", "cobra", "macaco", "sapo",
         "arraia", "carangueijo", "polvo", "peixe", "aguaviva", "golfinho", "estreladomar", "tubarao", "peixeanjo", "cavalo",

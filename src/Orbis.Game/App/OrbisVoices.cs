@@ -8,9 +8,13 @@ public static class OrbisVoices
     // How each language's voice reads what its engine would misread (see the remarks on Rules).
     private static readonly Dictionary<string, (string, string)[]> Readings = new(StringComparer.Ordinal)
     {
-        ["pt"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lôgui Bérd"), ("Santos-Dumont", "Santos Dumõ"), ("da Vinci", "da Víntchi")],
-        ["en"] = [("addax", "adax"), ("1250", "twelve fifty")],
-        ["es"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lógui Berd"), ("Wright", "Ráit"), ("Graham Bell", "Graham Bel"), ("da Vinci", "da Vinchi")],
+        ["pt"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lôgui Bérd"), ("Santos-Dumont", "Santos Dumõ"), ("da Vinci", "da Víntchi"),
+                  ("Alexander Graham Bell", "Alexânder Grêiã Bél"), ("Machu Picchu", "Mátchu Pítchu"), ("Wright", "Ráit"),
+                  ("Lascaux", "Lascô"), ("kiwi", "quívi"), ("Stonehenge", "Stônrrendj")],
+        ["en"] = [("addax", "adax"), ("1250", "twelve fifty"), ("Gutenberg", "Gootenberg"), ("djembe", "jembay")],
+        ["es"] = [("a.C.", "antes de Cristo"), ("Logie Baird", "Lógui Berd"), ("Wright", "Ráit"), ("Graham Bell", "Graham Bel"), ("da Vinci", "da Vinchi"),
+                  ("Lascaux", "Lascó"), ("Stonehenge", "Stónjench"),
+                  ("101 millones", "ciento un millones"), ("251 millones", "doscientos cincuenta y un millones")],
     };
 
     /// <summary>
@@ -21,8 +25,9 @@ public static class OrbisVoices
     /// language it is spoken in.
     /// </summary>
     /// <remarks>
-    /// The readings: "a.C." is said in full in Portuguese and Spanish, "addax" and "1250" as
-    /// English says them, a few foreign names as Portuguese and Spanish say them.
+    /// The readings: "a.C." is said in full in Portuguese and Spanish, "addax", "1250" and a few
+    /// foreign names as English says them, foreign names as Portuguese and Spanish say them, and in
+    /// Spanish the millions ending in one ("ciento un millones", which eSpeak NG says "ciento uno").
     /// </remarks>
     public static readonly VoiceRules Rules = For(Languages.App);
 

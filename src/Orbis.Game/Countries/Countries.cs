@@ -4,10 +4,10 @@ namespace Orbis.Game;
 
 /// <summary>
 /// The thirty countries of the countries screen, by country number 1 to 30: the clips of each
-/// country's four-step narration (section 11; countries with the same population or the same
-/// language share that clip), its speech clip (a greeting in the country's own language, voiced
-/// once and shared by the countries of one language), its flag and photo, and the catalogue keys
-/// of the five labels of its data panel.
+/// country's four-step narration (section 11; countries with the same language share that
+/// clip), its speech clip (a greeting in the country's own language, voiced once and shared by
+/// the countries of one language), its flag and photo, and the catalogue keys of the five labels
+/// of its data panel.
 /// </summary>
 public sealed class Countries : IClipTable
 {
@@ -19,15 +19,15 @@ public sealed class Countries : IClipTable
         [1, 2, 3, 4], [6, 7, 8, 9], [11, 12, 13, 14], [16, 17, 18, 19], [20, 21, 22, 14],
         [23, 24, 25, 26], [28, 29, 30, 31], [33, 34, 35, 36], [38, 39, 40, 41], [43, 44, 45, 46],
         [48, 49, 50, 51], [53, 54, 55, 14], [56, 57, 58, 59], [60, 61, 62, 51], [63, 64, 65, 66],
-        [68, 69, 70, 71], [73, 74, 70, 75], [77, 78, 79, 66], [80, 81, 82, 83], [85, 86, 87, 88],
-        [90, 91, 92, 93], [95, 96, 87, 97], [99, 100, 101, 102], [104, 105, 106, 88], [107, 108, 109, 110],
+        [68, 69, 70, 71], [73, 74, 132, 75], [77, 78, 79, 66], [80, 81, 82, 83], [85, 86, 87, 88],
+        [90, 91, 92, 93], [95, 96, 133, 97], [99, 100, 101, 102], [104, 105, 106, 88], [107, 108, 109, 110],
         [112, 113, 114, 14], [115, 116, 117, 118], [120, 121, 122, 123], [124, 125, 126, 127], [129, 130, 131, 51],
     ];
 
     /// <summary>The speech clip number of countries 1 to 30 (the section-11 numbers the narration leaves free).</summary>
     private static readonly int[] SpeechClipNumbers =
     [
-        5, 10, 15, 15, 15, 27, 32, 37, 42, 47,
+        5, 10, 15, 134, 15, 27, 32, 37, 42, 47,
         52, 15, 15, 52, 67, 72, 76, 67, 84, 89,
         94, 98, 103, 89, 111, 15, 119, 15, 128, 52,
     ];
@@ -42,6 +42,7 @@ public sealed class Countries : IClipTable
         (37, "fala_ru"), (42, "fala_ja"), (47, "fala_bn"), (52, "fala_es"), (67, "fala_ar"),
         (72, "fala_am"), (76, "fala_fil"), (84, "fala_vi"), (89, "fala_fr"), (94, "fala_de"),
         (98, "fala_fa"), (103, "fala_tr"), (111, "fala_th"), (119, "fala_it"), (128, "fala_ko"),
+        (134, "fala_ur"),
     ];
 
     /// <summary>The speech clips exist once, under the Portuguese prefix, and play whatever the language.</summary>

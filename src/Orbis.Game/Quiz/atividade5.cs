@@ -30,7 +30,7 @@ public sealed class atividade5 : FindItActivity, IPicksPictures
             new("10_16", 2, "animal_arraia"), new("10_17", 2, "animal_caranguejo"), new("10_18", 2, "animal_polvo"),
             new("10_19", 2, "animal_peixe"), new("10_21", 2, "animal_golfinho"),
             new("10_29", 3, "animal_ursopolar"), new("10_33", 3, "animal_raposa"), new("10_31", 3, "animal_pinguim"),
-            new("10_30", 3, "animal_leaomarinho"), new("10_26", 3, "animal_foca"),
+            new("10_30", 3, "animal_morsa"), new("10_26", 3, "animal_foca"),
             new("10_42", 4, "animal_dromedario"), new("10_38", 4, "animal_escaravelho"), new("10_41", 4, "animal_escorpiao"),
             new("10_37", 4, "animal_lagarto"), new("10_43", 4, "animal_cascavel"),
         },

@@ -37,7 +37,8 @@ public sealed record VoiceClip(string Clip, string Language, string Text, VoiceS
 /// How an app's catalogue is voiced: which keys are clips and which voice reads them (the first
 /// matching rule wins), and how a language's voice reads what its engine would otherwise misread
 /// (an abbreviation said in full, a foreign name spelt the way it is said, a year the engine reads
-/// as a plain number; whole words only, the subtitle keeps the written text).
+/// as a plain number; whole words only, and a number only whole, not the digits after a
+/// thousands or decimal mark of a longer one; the subtitle keeps the written text).
 /// </summary>
 public sealed class VoiceRules(IReadOnlyList<VoiceRule> rules, IReadOnlyDictionary<string, (string Written, string Said)[]> readings)
 {
@@ -55,7 +56,7 @@ public sealed class VoiceRules(IReadOnlyList<VoiceRule> rules, IReadOnlyDictiona
         if (!Readings.TryGetValue(language, out var said)) return text;
         foreach (var (written, reading) in said)
             if (text.Contains(written, StringComparison.Ordinal))
-                text = Regex.Replace(text, $@"(?<![\p{{L}}\p{{N}}]){Regex.Escape(written)}(?![\p{{L}}\p{{N}}])", reading.Replace("$", "$$"), RegexOptions.CultureInvariant);
+                text = Regex.Replace(text, $@"(?<![\p{{L}}\p{{N}}])(?<!\p{{N}}[.,]){Regex.Escape(written)}(?![\p{{L}}\p{{N}}])(?![.,]\p{{N}})", reading.Replace("$", "$$"), RegexOptions.CultureInvariant);
         return text;
     }
 

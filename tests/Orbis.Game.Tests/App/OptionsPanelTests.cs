@@ -49,7 +49,7 @@ public class OptionsPanelTests
         app.Host.Frame();
         var labels = new[] { "opcoestxt", "linguagemtxt", "legendatxt", "voztxt", "musicatxt", "politicatxt" }
             .Select(n => app.Component<TextLabel>(n).Text);
-        Assert.Equal(new[] { "OPCIONES", "IDIOMA", "SUBTÍTULOS:", "VOZ:", "MÚSICA:", "POLÍTICAS DE PRIVACIDAD" }, labels);
+        Assert.Equal(new[] { "OPCIONES", "IDIOMA", "SUBTÍTULOS:", "VOZ:", "MÚSICA:", "POLÍTICA DE PRIVACIDAD" }, labels);
         Assert.True(app.Component<Button>("btport").Interactable);
         Assert.True(app.Component<Button>("btteua").Interactable);
         Assert.False(app.Component<Button>("bttespanhol").Interactable);

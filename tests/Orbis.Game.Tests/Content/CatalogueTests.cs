@@ -29,7 +29,7 @@ public class CatalogueTests
         { "es", "es_1_5", "El Sol proporciona calor y luz a nuestro planeta." },
         { "es", "opcoes.musica", "MÚSICA:" },
         { "pt", "opcoes.musica", "MÚSICA:" },
-        { "es", "opcoes.politica", "POLÍTICAS DE PRIVACIDAD" },
+        { "es", "opcoes.politica", "POLÍTICA DE PRIVACIDAD" },
         { "es", "opcoes.portugues", "Português" },
         { "pt", "opcoes.espanhol", "Español" },
         { "en", "pais5.nome", "Nigeria (Nigeria)" },
@@ -41,7 +41,7 @@ public class CatalogueTests
         // The Persian name with the Persian yeh (U+06CC), not the Arabic one (U+064A).
         { "pt", "pais22.nome", "Irã (\u0627\u06CC\u0631\u0627\u0646)" },
         { "en", "pais19.nome", "Vietnam (Vi\u1EC7t Nam)" },
-        { "pt", "pais3.nome", "Estados Unidos (U.S.A.)" },
+        { "pt", "pais3.nome", "Estados Unidos (United States)" },
         // Wording a child reads, as a teacher of each language would have it.
         { "en", "en_1_6", "The Moon is the only natural satellite of the Earth." },
         { "en", "en_2_1", "The Sun is giant if we compare it to the Earth. It takes 109 Earths side by side to have the same diameter as the Sun." },
@@ -49,7 +49,7 @@ public class CatalogueTests
         { "en", "en_2_8", "Sunlight takes an average of 8 minutes to reach the Earth." },
         { "es", "es_2_8", "La luz del Sol tarda en promedio 8 minutos en llegar a la Tierra." },
         { "en", "en_2_9", "Sun Day is celebrated on May 3." },
-        { "en", "en_4_14", "The year on Earth has about 365 days, that's the time it takes to go once around the Sun." },
+        { "en", "en_4_14", "A year on Earth lasts about 365 days: that is the time the Earth takes to go once around the Sun." },
         { "en", "en_5_7", "it is also here that rain falls and lightning strikes," },
         { "en", "en_5_15", "It is in the thermosphere that the International Space Station and some artificial satellites orbit." },
         { "en", "en_5_17", "In this layer there is almost no air, and it is the transition to outer space." },

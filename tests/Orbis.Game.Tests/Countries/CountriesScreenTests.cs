@@ -9,34 +9,37 @@ namespace Orbis.Game.Tests;
 /// </summary>
 public class CountriesScreenTests
 {
-    /// <summary>The four narration clips (section 11) of countries 1 to 30, as the countries share them.</summary>
+    /// <summary>The four narration clips (section 11) of countries 1 to 30; countries of one language share its clip.</summary>
     private static readonly int[][] Narration =
     [
         [1, 2, 3, 4], [6, 7, 8, 9], [11, 12, 13, 14], [16, 17, 18, 19], [20, 21, 22, 14],
         [23, 24, 25, 26], [28, 29, 30, 31], [33, 34, 35, 36], [38, 39, 40, 41], [43, 44, 45, 46],
         [48, 49, 50, 51], [53, 54, 55, 14], [56, 57, 58, 59], [60, 61, 62, 51], [63, 64, 65, 66],
-        [68, 69, 70, 71], [73, 74, 70, 75], [77, 78, 79, 66], [80, 81, 82, 83], [85, 86, 87, 88],
-        [90, 91, 92, 93], [95, 96, 87, 97], [99, 100, 101, 102], [104, 105, 106, 88], [107, 108, 109, 110],
+        [68, 69, 70, 71], [73, 74, 132, 75], [77, 78, 79, 66], [80, 81, 82, 83], [85, 86, 87, 88],
+        [90, 91, 92, 93], [95, 96, 133, 97], [99, 100, 101, 102], [104, 105, 106, 88], [107, 108, 109, 110],
         [112, 113, 114, 14], [115, 116, 117, 118], [120, 121, 122, 123], [124, 125, 126, 127], [129, 130, 131, 51],
     ];
 
     /// <summary>The speech clip of countries 1 to 30 (pt_11_N in every language).</summary>
     private static readonly int[] Speech =
     [
-        5, 10, 15, 15, 15, 27, 32, 37, 42, 47, 52, 15, 15, 52, 67,
+        5, 10, 15, 134, 15, 27, 32, 37, 42, 47, 52, 15, 15, 52, 67,
         72, 76, 67, 84, 89, 94, 98, 103, 89, 111, 15, 119, 15, 128, 52,
     ];
 
     private static readonly string[] Prefix = ["", "pt", "en", "es"];
 
-    /// <summary>The five labels by object name, each with the start of its text in Portuguese, English and Spanish.</summary>
-    private static readonly (string Label, string Key, string[] Starts)[] Labels =
+    /// <summary>
+    /// The five labels by object name, each with the starts its text may have in Portuguese, English
+    /// and Spanish (a heading over one capital or language, or over several).
+    /// </summary>
+    private static readonly (string Label, string Key, string[][] Starts)[] Labels =
     [
-        ("nomepais", "nome", ["", "", "", ""]),
-        ("capital", "capital", ["", "Capital: ", "Capital: ", "Capital: "]),
-        ("populacao", "populacao", ["", "População: ", "Population: ", "Población: "]),
-        ("lingua", "lingua", ["", "Língua: ", "Language: ", "Lengua: "]),
-        ("Text", "foto", ["", "FOTO: ", "PICTURE: ", "FOTO: "]),
+        ("nomepais", "nome", [[], [""], [""], [""]]),
+        ("capital", "capital", [[], ["Capital: ", "Capitais: "], ["Capital: ", "Capitals: "], ["Capital: ", "Capitales: "]]),
+        ("populacao", "populacao", [[], ["População: "], ["Population: "], ["Población: "]]),
+        ("lingua", "lingua", [[], ["Língua: ", "Línguas: "], ["Language: ", "Languages: "], ["Lengua: ", "Lenguas: "]]),
+        ("Text", "foto", [[], ["FOTO: "], ["PICTURE: "], ["FOTO: "]]),
     ];
 
     private static readonly TextCatalogue Texts = TextCatalogue.Load(ContentRoot.Locate());
@@ -93,8 +96,11 @@ public class CountriesScreenTests
             var text = app.Component<TextLabel>(label).Text;
             Assert.Equal(Texts.Get(lingua, $"pais{country}.{key}"), text);
             Assert.True(Texts.Has(lingua, $"pais{country}.{key}"), $"pais{country}.{key} has no text of its own in {Prefix[lingua]}");
-            Assert.StartsWith(starts[lingua], text, StringComparison.Ordinal);
-            Assert.True(text.Length > starts[lingua].Length + 1, $"'{label}' shows '{text}'");
+            var head = starts[lingua].SingleOrDefault(h => text.StartsWith(h, StringComparison.Ordinal));
+            Assert.True(head is not null, $"'{label}' shows '{text}', which starts with none of {string.Join(", ", starts[lingua])}");
+            Assert.True(text.Length > head.Length + 1, $"'{label}' shows '{text}'");
+            Assert.Equal(text.Trim(), text);
+            Assert.DoesNotContain("  ", text, StringComparison.Ordinal);
         }
         Assert.Equal($"pa{country}a", app.Component<Image>("bandeira").Sprite?.Name);
         Assert.Equal($"pa{country}b", app.Component<Image>("foto").Sprite?.Name);
@@ -137,21 +143,24 @@ public class CountriesScreenTests
     }
 
     [Fact]
-    public void Countries_with_the_same_figure_or_language_share_its_clip_and_a_greeting_is_shared_by_a_language()
+    public void Countries_of_one_language_share_its_clip_every_population_clip_is_a_countrys_own_and_a_greeting_is_shared_by_a_language()
     {
         int Clip(int country, int step) => Narration[country - 1][step - 1];
-        Assert.Equal(Clip(16, 3), Clip(17, 3));
-        Assert.Equal(Clip(20, 3), Clip(22, 3));
         Assert.All(new[] { 3, 5, 12, 26 }, k => Assert.Equal(14, Clip(k, 4)));
         Assert.All(new[] { 11, 14, 30 }, k => Assert.Equal(51, Clip(k, 4)));
+        // A population is no language: two countries never share its clip, even when their figures round alike.
+        Assert.Equal(30, Enumerable.Range(1, 30).Select(k => Clip(k, 3)).Distinct().Count());
+        Assert.Equal(132, Clip(17, 3));
+        Assert.Equal(133, Clip(22, 3));
 
-        // The shared clips say what is true of every country that plays them.
-        Assert.Equal("The population is 105 million people.", Texts.Get(Keys.Ingles, "en_11_70"));
-        Assert.Equal("Population: 105 million", Texts.Get(Keys.Ingles, "pais16.populacao"));
-        Assert.Equal("Population: 105 million", Texts.Get(Keys.Ingles, "pais17.populacao"));
+        // The shared clips say what is true of every country that plays them; the label and its clip agree.
         Assert.Equal("The language is English.", Texts.Get(Keys.Ingles, "en_11_14"));
         Assert.Equal("La lengua es el español.", Texts.Get(Keys.Espanhol, "es_11_51"));
         Assert.Equal("A língua é o árabe.", Texts.Get(Keys.Portugues, "pt_11_66"));
+        Assert.Equal("The population is 116 million people.", Texts.Get(Keys.Ingles, "en_11_132"));
+        Assert.Equal("Population: 116 million", Texts.Get(Keys.Ingles, "pais17.populacao"));
+        Assert.Equal("The population is 132 million people.", Texts.Get(Keys.Ingles, "en_11_70"));
+        Assert.Equal("Population: 132 million", Texts.Get(Keys.Ingles, "pais16.populacao"));
 
         using var app = Open(Keys.Espanhol);
         Choose(app, 26);
@@ -169,6 +178,31 @@ public class CountriesScreenTests
             app.Host.Click("falar");
             Assert.Equal(new[] { "pt_11_67" }, PlaysSince(app, t));
         }
+    }
+
+    /// <summary>The words that make a spoken capital or language sentence one of several, by language.</summary>
+    private static readonly (string Key, int Step, string[] Plural)[] Plurals =
+    [
+        ("capital", 2, ["", "capitais", "capitals", "capitales"]),
+        ("lingua", 4, ["", "línguas", "languages", "lenguas"]),
+    ];
+
+    [Fact]
+    public void A_label_heads_one_capital_or_language_or_several_as_its_spoken_sentence_does()
+    {
+        var wrong = new List<string>();
+        for (var k = 1; k <= 30; k++)
+            for (var lingua = 1; lingua <= 3; lingua++)
+                foreach (var (key, step, plural) in Plurals)
+                {
+                    var label = Texts.Get(lingua, $"pais{k}.{key}")!;
+                    var spoken = Texts.Get(lingua, $"{Prefix[lingua]}_11_{Narration[k - 1][step - 1]}")!;
+                    var many = spoken.Contains(plural[lingua], StringComparison.OrdinalIgnoreCase);
+                    var head = label[..label.IndexOf(':')];
+                    if (many != head.Equals(plural[lingua], StringComparison.OrdinalIgnoreCase))
+                        wrong.Add($"pais{k}.{key} ({Prefix[lingua]}): '{label}' beside '{spoken}'");
+                }
+        Assert.Empty(wrong);
     }
 
     [Fact]

@@ -17,8 +17,8 @@ public class TimelineTests
     public static TheoryData<string, int, string, string> Taps() => new()
     {
         { "lt1", 3, "es_7_1", "Hace más de 4 mil millones de años - Origen de la Tierra y de la Luna" },
-        { "lt39", 2, "en_7_39", "1973 - The first connection was made with a cellular device" },
-        { "lt25", 2, "en_7_25", "1250 - Moais, also known as Easter Island Heads" },
+        { "lt39", 2, "en_7_39", "1973 - The first call is made from a cell phone" },
+        { "lt25", 2, "en_7_25", "1250 - The moai, also known as the Easter Island heads" },
         { "lt14", 1, "pt_7_14", "7.000 a.C. - Os povos do México começam a cultivar o milho" },
         { "lt33", 2, "en_7_33", "1906 - Santos-Dumont flies the 14-bis in Paris; the Wright brothers had flown in 1903" },
     };
