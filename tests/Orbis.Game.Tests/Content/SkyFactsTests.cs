@@ -29,13 +29,19 @@ public class SkyFactsTests
         // Many stars have planets; not every one is the centre of a system.
         { "6_5", "Muitas estrelas", "Many stars", "Muchas estrellas", "Each star|Cada estrela|Cada estrella" },
         { "3_3", "centenas de milhares de crateras", "hundreds of thousands of craters", "cientos de miles de cráteres", "^$" },
-        { "4_17", "71%", "71%", "71 %", "two-thirds|dois terços|dos tercios" },
+        { "4_17", "71%", "71%", "71\u00a0%", "two-thirds|dois terços|dos tercios" },
         // The shuttles retired in 2011; the space station orbits in the thermosphere.
         { "5_15", "Estação Espacial Internacional", "International Space Station", "Estación Espacial Internacional", "shuttle|ônibus espaciais|transbordadores" },
         // A meteor is the streak of light; the small bodies are meteoroids.
         { "4_2", "Meteoroides", "Meteoroids", "Meteoroides", "^Meteors$|^Meteoros$" },
         // The Earth is a planet.
         { "4_1", "os planetas, como a Terra", "the planets, like the Earth", "los planetas, como la Tierra", "both the planets and the Earth" },
+        // Moons are no small bodies (some are larger than Mercury), and they go round their planets.
+        { "4_1", "outros corpos", "other bodies", "otros cuerpos", "pequenos corpos|small bodies|pequeños cuerpos" },
+        { "4_4", "as luas dos planetas", "the planets' moons", "las lunas de los planetas", "^$" },
+        // Fish breathe no air; most military jets fly below the stratosphere.
+        { "5_6", "muitos outros seres vivos", "many other living things", "muchos otros seres vivos", "todos os seres vivos|all living beings|todos los seres vivos" },
+        { "5_11", "balões meteorológicos", "weather balloons", "globos meteorológicos", "jatos militares|Military jets|aviones militares" },
         // Which way the Earth turns depends on where it is seen from.
         { "1_1", "Visto de cima do Polo Norte", "Seen from above the North Pole", "Visto desde encima del Polo Norte", "^$" },
         // The waning Moon is a reversed C only south of the Equator.

@@ -58,7 +58,7 @@ public class ChronologyTests
         var texts = TextCatalogue.For(app.Engine.Resources.Root);
         var subtitles = app.Events("text").Where(e => e.Obj == "legendatxt").Select(e => e.Text).ToList();
         Assert.Equal(plays.Select(p => texts.Get("en", p.Clip!)), subtitles);
-        Assert.Contains("200,000 years ago - Humans begin to look like today", subtitles);
+        Assert.Contains("300,000 years ago - Humans begin to look the way they do today", subtitles);
 
         // The end: "final", the voice stopped, the animation on for 2 s more and then off for good.
         var final = app.Events("trigger").Single(e => e.Name == "final");
@@ -75,7 +75,7 @@ public class ChronologyTests
 
     [Theory]
     [InlineData(1, "Pequena cronologia da história do mundo")]
-    [InlineData(2, "Small chronology of world history")]
+    [InlineData(2, "A short timeline of world history")]
     [InlineData(3, "Pequeña cronología de la historia del mundo")]
     public void The_first_frame_speaks_the_title_in_the_language_and_sets_no_trigger(int lingua, string title)
     {
@@ -121,7 +121,7 @@ public class ChronologyTests
         app.Act("pagina2");
         var voz = app.Component<AudioPlayer>("voz");
         Assert.Equal("en_7_39", voz.PlayingClip?.Name);
-        Assert.Equal("1973 - The first connection was made with a cellular device", app.Component<TextLabel>("legendatxt").Text);
+        Assert.Equal("1973 - The first call is made from a cell phone", app.Component<TextLabel>("legendatxt").Text);
         RunToEnd(app);
         Assert.Equal(2, app.Events("trigger").Count(e => e.Name == "final"));
         Assert.Equal(new[] { "en_7_39" }, app.Trace.Skip(before).Where(e => e.Ev == "play" && e.Obj == "voz").Select(e => e.Clip));

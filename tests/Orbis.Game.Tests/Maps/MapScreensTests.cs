@@ -151,7 +151,7 @@ public class MapScreensTests
     [InlineData("submenu3", Keys.Espanhol, "oceaniadado1", "SUPERFICIE: 8.525.989\u00a0km²")]
     [InlineData("submenu4", Keys.Espanhol, "nomeatlantico", "OCÉANO ATLÁNTICO")]
     [InlineData("submenu4", Keys.Espanhol, "nomepacifo2", "OCÉANO PACÍFICO")]
-    [InlineData("submenu4", Keys.Espanhol, "pacificodados1", "SUPERFICIE: 165.250.000\u00a0km²")]
+    [InlineData("submenu4", Keys.Espanhol, "pacificodados1", "SUPERFICIE: 168.723.000\u00a0km²")]
     [InlineData("submenu4", Keys.Portugues, "antarticodados3", "CONTINENTE: 1")]
     [InlineData("submenu4", Keys.Ingles, "indicodados2", "DEPTH: 23,596\u00a0ft")]
     [InlineData("submenu4", Keys.Portugues, "pacificodados2", "PROFUNDIDADE: 10.925\u00a0m")]
