@@ -53,10 +53,16 @@ public sealed class SourcesPass : LintPass
     public override void AfterScreens(LintRun run)
     {
         if (_sources.Problem is not null || !run.WholeFolder) return;
-        var names = Neutral(run.Texts).Keys.Concat(_captions).ToList();
-        foreach (var (where, patterns) in Named(_sources))
+        run.Problems.AddRange(Unmatched(Neutral(run.Texts).Keys.Concat(_captions), _sources));
+    }
+
+    /// <summary>The names of the file that match none of the texts given (catalogue texts and layout captions).</summary>
+    public static IEnumerable<string> Unmatched(IEnumerable<string> texts, Sources sources)
+    {
+        var names = texts.ToList();
+        foreach (var (where, patterns) in Named(sources))
             foreach (var p in patterns.Where(p => !names.Exists(n => Sources.Pattern(p).IsMatch(n))))
-                run.Problems.Add($"{Sources.File}: {where} names '{p}', which is no text of the catalogue or caption of a layout");
+                yield return $"{Sources.File}: {where} names '{p}', which is no text of the catalogue or caption of a layout";
     }
 
     /// <summary>What is wrong with the sources of a catalogue's texts (the layouts' captions apart).</summary>

@@ -175,6 +175,26 @@ public class LayoutLintTests
             "leads.yaml: missing (orbis --lint --write-leads writes it anew)"
         },
         {
+            "a Spanish population changed",
+            "text/es/paises.yaml|Población: 251 millones|Población: 252 millones",
+            "text: 'pais4.populacao' (es) and 'pais4.populacao' (pt) disagree"
+        },
+        {
+            "a square-mile twin 2% off its square kilometres",
+            "text/en/continentes.yaml|17,212,000|17,556,000",
+            "text: 'continentes.asiadado1' (en) and 'continentes.asiadado1' (pt) disagree"
+        },
+        {
+            "a figure without a source",
+            "sources.yaml|\"8_19\", \"8_25\"|\"8_25\"",
+            "text: 'pt_8_19' states the figure \"48\", but sources.yaml names no source for '8_19'"
+        },
+        {
+            "a caption of a layout with a figure and no source",
+            "screens/tela1_1.yaml|name: texto24h|name: textohoras",
+            "screens/tela1_1.yaml: object 'textohoras' writes the figure \"24 h\", but sources.yaml names no source for 'tela1_1/textohoras'"
+        },
+        {
             "a material that does not exist",
             "screens/tela1_1.yaml|material: luareal|material: luafalsa",
             "no material named 'luafalsa'"
