@@ -11,8 +11,8 @@ namespace Orbis.Desktop.Tests;
 /// Every text of every screen stands out from what lies around it: each screen of the app (any
 /// screen added later too) is opened in the real window, and each step of a narrated lesson with
 /// page buttons, where its texts sit over moving pictures; at each moment the app measures every
-/// label it draws (ORBIS_CONTRAST, see the window's Legibility) and no label may fall under
-/// 4.5:1, or 3:1 for a title. The options panel is measured in each language (the chosen one
+/// label it draws (ORBIS_CONTRAST, see the window's Legibility), every page of the about screen
+/// too, and no label may fall under 4.5:1, or 3:1 for a title. The options panel is measured in each language (the chosen one
 /// must read as chosen, not as switched off), and the quiz's answer colours must be the answer's.
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -65,6 +65,13 @@ public sealed class LegibilityTests
                 script.AppendLine($"screen {screen}");
                 script.AppendLine(FormattableString.Invariant($"wait {Settle(screen)}"));
                 script.AppendLine($"shot {Shot(screen)}");
+                // Every page of the about screen: the guide, where the facts come from, the credits (Right turns them, as a child's keyboard does).
+                for (var k = 2; screen == Screens.Tela1 && k <= creditos.PageCount(Orbis.Platform.ContentRoot.Locate()); k++)
+                {
+                    script.AppendLine("key right");
+                    script.AppendLine("wait 0.4");
+                    script.AppendLine($"shot {Shot($"{screen}-{k}")}");
+                }
                 for (var k = 2; k <= steps; k++)
                 {
                     // The page button passes to the next step; after the last one it is closed and does nothing.

@@ -6,7 +6,8 @@ namespace Orbis.Game;
 
 /// <summary>
 /// The about screen's pages: what Orbis is and how a family uses it (the sections, the options
-/// and the keyboard, the adverts and where the settings live), then the credits and licences of
+/// and the keyboard, the adverts and where the settings live), where its facts come from (each
+/// source of content/sources.yaml with what it backs), then the credits and licences of
 /// every third-party work shipped (read from content/licences/credits.yaml, so they follow the
 /// content), the works made for Orbis and the libraries it is built with. The page buttons (and
 /// Right and Left) turn the pages; the way back returns to the screen the about screen was opened from.
@@ -15,6 +16,9 @@ public sealed class creditos : Component
 {
     /// <summary>Credit entries on one page.</summary>
     public const int EntriesPerPage = 4;
+
+    /// <summary>Sources on one page of "Where our facts come from" (its first line takes the place of one on the first).</summary>
+    public const int SourcesPerPage = 3;
 
     public TextLabel? subtitulo;
     public TextLabel? texto;
@@ -25,6 +29,7 @@ public sealed class creditos : Component
 
     private TextCatalogue _texts = null!;
     private Credits _credits = null!;
+    private Sources _sources = null!;
     private List<Credit> _shipped = new();
     private string _from = "";
     private int _lingua = -1;
@@ -47,11 +52,22 @@ public sealed class creditos : Component
         }
     }
 
+    /// <summary>The pages of the about screen over a content folder: the guide's four, the sources', the credits', the two of the works made for Orbis and the libraries.</summary>
+    public static int PageCount(string root)
+    {
+        var sources = Sources.For(root).All.Count;
+        var sourcePages = sources == 0 ? 0 : 1 + (Math.Max(0, sources - (SourcesPerPage - 1)) + SourcesPerPage - 1) / SourcesPerPage;
+        var credits = Credits.For(root).Shipped(root).Count();
+        return 4 + sourcePages + (credits + EntriesPerPage - 1) / EntriesPerPage + 2;
+    }
+
     public override void OnStart()
     {
         _texts = TextCatalogue.For(Engine.Resources.Root);
         _credits = Credits.For(Engine.Resources.Root);
         if (_credits.Problem is { } problem) Engine.Resources.Problem(problem);
+        _sources = Sources.For(Engine.Resources.Root);
+        if (_sources.Problem is { } unread) Engine.Resources.Problem(unread);
         _shipped = _credits.Shipped(Engine.Resources.Root).ToList();
         _from = Engine.Screens.PreviousName;
         OnUpdate();
@@ -115,6 +131,13 @@ public sealed class creditos : Component
                 ("config", Path.Combine(root, "app.yaml")),
                 ("settings", Engine.Settings.Path ?? "-"))),
         };
+        for (int i = 0, take = SourcesPerPage - 1; i < _sources.All.Count; i += take, take = SourcesPerPage)
+        {
+            var sb = new StringBuilder(i == 0 ? T("sobre.fontes.texto") : "");
+            foreach (var s in _sources.All.Skip(i).Take(take))
+                Line(sb, $"• {T(s.About)}: {s.Title} ({s.Publisher}, {s.Year}), {Address(s.Url)}");
+            pages.Add((T("sobre.fontes.titulo"), sb.ToString()));
+        }
         var title = T("sobre.creditos.titulo");
         var note = Fill(T("sobre.creditos.nota"), ("pasta", Path.Combine(root, "licences")));
         for (var i = 0; i < _shipped.Count; i += EntriesPerPage)
@@ -136,6 +159,10 @@ public sealed class creditos : Component
         pages.Add((T("sobre.programas.titulo"), software.ToString()));
         return pages;
     }
+
+    /// <summary>An address as a parent types it: without "https://" and a closing "/".</summary>
+    private static string Address(string url) =>
+        url.Replace("https://", "", StringComparison.Ordinal).Replace("http://", "", StringComparison.Ordinal).TrimEnd('/');
 
     private static void Line(StringBuilder sb, string line)
     {

@@ -85,6 +85,41 @@ public class AboutScreenCreditsTests
         Assert.False(app.Component<Button>("avancapagina").Interactable);
     }
 
+    /// <summary>The pages "Where our facts come from", made from content/sources.yaml, in each language, and reached by the keyboard like the others.</summary>
+    [Theory]
+    [InlineData(Keys.Portugues, "De onde vêm nossos fatos", "As populações dos países e dos continentes")]
+    [InlineData(Keys.Ingles, "Where our facts come from", "The populations of the countries and continents")]
+    [InlineData(Keys.Espanhol, "De dónde vienen nuestros datos", "La población de los países y de los continentes")]
+    public void The_about_screen_says_where_every_fact_comes_from_in_each_language(int lingua, string title, string populations)
+    {
+        using var app = AppHarness.On("tela1", lingua);
+        var about = app.Component<creditos>("paginas");
+        var root = app.Engine.Resources.Root;
+        var sources = Sources.Load(root);
+        var texts = TextCatalogue.For(root);
+        Assert.True(sources.All.Count > 10, "content/sources.yaml lists too few sources");
+        Assert.Equal(creditos.PageCount(root), about.Pages.Count);
+
+        var pages = about.Pages.Select((p, i) => (p, i)).Where(x => x.p.Title == title).ToList();
+        Assert.NotEmpty(pages);
+        // One run of pages, after the guide and before the credits.
+        Assert.Equal(Enumerable.Range(pages[0].i, pages.Count), pages.Select(x => x.i));
+        Assert.Equal(4, pages[0].i);
+        var body = string.Join("\n", pages.Select(x => x.p.Body));
+        Assert.StartsWith(texts.Get(lingua, "sobre.fontes.texto")!, pages[0].p.Body);
+        Assert.Contains(populations + ": World Population Prospects 2024 (United Nations, Population Division, 2024), population.un.org/wpp\n", body);
+        foreach (var s in sources.All)
+            Assert.Contains($"• {texts.Get(lingua, s.About)}: {s.Title} ({s.Publisher}, {s.Year}), ", body);
+
+        for (var i = 0; i < pages[0].i; i++)
+        {
+            app.Engine.QueueKey("right");
+            app.Host.Frame();
+        }
+        Assert.Equal(title, app.Component<TextLabel>("subtitulo").Text);
+        Assert.Equal(pages[0].p.Body, app.Component<TextLabel>("texto").Text);
+    }
+
     [Theory]
     [InlineData("menu", "sobre", "menu")]
     [InlineData("tela1_3", "tela1", "tela1_3")]
