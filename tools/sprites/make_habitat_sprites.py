@@ -320,7 +320,7 @@ def ice():
     # The sea, its floating ice (the sheathbill's floe, the polar bear's) and the whale's open
     # water across the middle, between the two sides.
     b.append('<rect x="0" y="330" width="1280" height="170" fill="url(#mar)"/>')
-    for x, y, w in ((1150, 440, 200), (560, 470, 140)):
+    for x, y, w in ((1150, 440, 200), (540, 470, 140)):
         b.append(f'<path d="M{x - w / 2} {y} L{x - w / 2 + 20} {y - 22} L{x + w / 2 - 30} {y - 26} L{x + w / 2} {y} Z" fill="#FFFFFF"/>'
                  f'<path d="M{x - w / 2} {y} L{x + w / 2} {y} L{x + w / 2 - 14} {y + 12} L{x - w / 2 + 10} {y + 12} Z" fill="#A9CBE8"/>')
     for x, y in ((600, 362), (780, 352), (830, 384), (1060, 350)):
