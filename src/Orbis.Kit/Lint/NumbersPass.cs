@@ -54,8 +54,8 @@ public sealed class NumbersPass : LintPass
         foreach (var (name, group) in groups)
         {
             if (group.Count < 2 || skip?.Invoke(name) == true) continue;
-            var order = new[] { "pt", "en", "es" };
-            group.Sort((a, b) => Array.IndexOf(order, a.Language).CompareTo(Array.IndexOf(order, b.Language)));
+            // In the table's order: the first language (Portuguese) is the one the others are held to.
+            group.Sort((a, b) => (texts.Languages.OfPrefix(a.Language)?.Code ?? 0).CompareTo(texts.Languages.OfPrefix(b.Language)?.Code ?? 0));
             var first = group[0];
             var figures = NumberReader.Read(first.Language, first.Text);
             foreach (var other in group.Skip(1))

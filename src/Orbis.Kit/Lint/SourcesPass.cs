@@ -78,9 +78,9 @@ public sealed class SourcesPass : LintPass
             if (s.Year < EarliestYear || s.Year > DateTime.UtcNow.Year + 1) yield return $"{Sources.File}: {name} has no year (or not a year: {s.Year})";
             if (!Regex.IsMatch(s.Url, @"^https?://[^\s/]+\.[^\s]+$")) yield return $"{Sources.File}: {name} has no address (https://…)";
             if (s.Keys.Count == 0) yield return $"{Sources.File}: {name} backs no text";
-            for (var code = 1; code <= 3; code++)
-                if (!texts.Has(code, s.About))
-                    yield return $"{Sources.File}: {name} says what it backs with '{s.About}', which has no {LanguageNames[code]} text";
+            foreach (var language in texts.Languages)
+                if (!texts.Has(language.Code, s.About))
+                    yield return $"{Sources.File}: {name} says what it backs with '{s.About}', which has no {language.Name} text";
         }
         foreach (var e in sources.NoFigure.Concat(sources.OtherWords).Where(e => e.Reason.Length == 0))
             yield return $"{Sources.File}: the texts set apart as [{string.Join(", ", e.Keys)}] give no reason";
