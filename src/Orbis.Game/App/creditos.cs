@@ -14,8 +14,11 @@ namespace Orbis.Game;
 /// </summary>
 public sealed class creditos : Component
 {
-    /// <summary>Credit entries on one page.</summary>
-    public const int EntriesPerPage = 4;
+    /// <summary>Credit entries on one page (a credit runs to two or three lines at 1280x720).</summary>
+    public const int EntriesPerPage = 3;
+
+    /// <summary>Libraries on one page of the software the program is built with.</summary>
+    public const int LibrariesPerPage = 5;
 
     /// <summary>Sources on one page of "Where our facts come from" (its first line takes the place of one on the first).</summary>
     public const int SourcesPerPage = 3;
@@ -52,13 +55,15 @@ public sealed class creditos : Component
         }
     }
 
-    /// <summary>The pages of the about screen over a content folder: the guide's four, the sources', the credits', the two of the works made for Orbis and the libraries.</summary>
+    /// <summary>The pages of the about screen over a content folder: the guide's four, the sources', the credits', the works made for Orbis and the libraries'.</summary>
     public static int PageCount(string root)
     {
+        var libraries = Credits.For(root).Software.Count;
         var sources = Sources.For(root).All.Count;
         var sourcePages = sources == 0 ? 0 : 1 + (Math.Max(0, sources - (SourcesPerPage - 1)) + SourcesPerPage - 1) / SourcesPerPage;
         var credits = Credits.For(root).Shipped(root).Count();
-        return 4 + sourcePages + (credits + EntriesPerPage - 1) / EntriesPerPage + 2;
+        return 4 + sourcePages + (credits + EntriesPerPage - 1) / EntriesPerPage + 1
+            + Math.Max(1, (libraries + LibrariesPerPage - 1) / LibrariesPerPage);
     }
 
     public override void OnStart()
@@ -151,12 +156,16 @@ public sealed class creditos : Component
         var own = new StringBuilder(T("sobre.proprios.texto"));
         foreach (var c in _credits.Own) Line(own, $"• {T(c.What)} ({c.Work})");
         pages.Add((T("sobre.proprios.titulo"), own.ToString()));
-        var software = new StringBuilder(T("sobre.programas.texto"));
-        foreach (var (work, licence) in _credits.Software) Line(software, $"• {work} ({T(licence)})");
         // A published build keeps the libraries' licence texts beside the program.
         var libraries = Path.Combine(AppContext.BaseDirectory, "licences");
-        if (Directory.Exists(libraries)) Line(software, Fill(T("sobre.creditos.nota"), ("pasta", libraries)));
-        pages.Add((T("sobre.programas.titulo"), software.ToString()));
+        var count = _credits.Software.Count;
+        for (var i = 0; i == 0 || i < count; i += LibrariesPerPage)
+        {
+            var software = new StringBuilder(i == 0 ? T("sobre.programas.texto") : "");
+            foreach (var (work, licence) in _credits.Software.Skip(i).Take(LibrariesPerPage)) Line(software, $"• {work} ({T(licence)})");
+            if (i + LibrariesPerPage >= count && Directory.Exists(libraries)) Line(software, Fill(T("sobre.creditos.nota"), ("pasta", libraries)));
+            pages.Add((T("sobre.programas.titulo"), software.ToString()));
+        }
         return pages;
     }
 
