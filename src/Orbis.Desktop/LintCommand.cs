@@ -12,16 +12,12 @@ namespace Orbis.Desktop;
 /// </summary>
 internal static class LintCommand
 {
-    /// <summary>The arguments after <c>--lint</c>: <c>[--write-leads] [CONTENT]</c>.</summary>
+    /// <summary>The arguments after <c>--lint</c>: <c>[--write-leads] [CONTENT]</c>, read as the program reads them.</summary>
     public static int FromArguments(string[] args, TextWriter output, TextWriter errors)
     {
-        var writeLeads = args is ["--write-leads", ..];
-        var named = writeLeads ? args[1..] : args;
-        var misplaced = named.Contains("--write-leads");
-        if (named.Length <= 1 && !misplaced) return Run(named.Length == 1 ? named[0] : null, output, errors, writeLeads);
-        errors.WriteLine(misplaced ? "orbis: --write-leads comes right after --lint" : "orbis: --lint takes one content folder at most");
-        errors.WriteLine(CommandLine.Usage);
-        return 2;
+        if (CommandLine.Parse(["--lint", .. args], output, errors, out var ended) is { } c) return Run(c.LintFolder, output, errors, c.WriteLeads);
+        if (ended != 0) errors.WriteLine(CommandLine.Usage);
+        return ended;
     }
 
     /// <summary>

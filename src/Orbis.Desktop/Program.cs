@@ -16,15 +16,15 @@ internal static class Program
         Console.SetError(new ForgivingWriter(Console.Error));
         Console.SetOut(new ForgivingWriter(Console.Out));
         var errors = Console.Error;
-        // The content lint over a content folder: each fault on a line, exit code 1 when there is any.
-        if (args is ["--lint", .. var named]) return LintCommand.FromArguments(named, Console.Out, errors);
-        Stopping.Listen();
-        var cl = CommandLine.Parse(args, errors);
+        var cl = CommandLine.Parse(args, Console.Out, errors, out var ended);
         if (cl is null)
         {
-            errors.WriteLine(CommandLine.Usage);
-            return 2;
+            if (ended != 0) errors.WriteLine(CommandLine.Usage);
+            return ended;
         }
+        // The content lint over a content folder: each fault on a line, exit code 1 when there is any.
+        if (cl.Lint) return LintCommand.Run(cl.LintFolder, Console.Out, errors, cl.WriteLeads);
+        Stopping.Listen();
 
         ScriptRunner? script = null;
         if (cl.Script is not null)
@@ -72,7 +72,7 @@ internal static class Program
         TemporaryFolder? temporarySettings = null;
         if (cl.Settings is not null)
         {
-            var folder = RawPath.Argument(cl.Settings, cl.SettingsIndex, args.Length);
+            var folder = RawPath.Argument(cl.Settings, cl.SettingsIndex, args.Length, cl.SettingsOffset);
             if (FileKind.Of(folder) is not (PathKind.Directory or PathKind.Missing))
             {
                 errors.WriteLine($"orbis: --settings {Echo.Cut(cl.Settings)}: not a directory");

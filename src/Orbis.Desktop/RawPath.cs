@@ -37,7 +37,7 @@ internal static class RawPath
     }
 
     /// <summary>A command-line argument (index <paramref name="index"/> of <paramref name="count"/>) that names a folder.</summary>
-    public static string Argument(string value, int index, int count)
+    public static string Argument(string value, int index, int count, int offset = 0)
     {
         if (!value.Contains('\uFFFD')) return value;
         try
@@ -49,7 +49,7 @@ internal static class RawPath
             for (var i = 0; i < all.Length; i++)
                 if (all[i] == 0) { parts.Add(all[start..i]); start = i + 1; }
             if (parts.Count < count) return value;
-            return Folder(parts[parts.Count - count + index], value, make: true);
+            return Folder(parts[parts.Count - count + index][offset..], value, make: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
