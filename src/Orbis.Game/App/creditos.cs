@@ -155,6 +155,8 @@ public sealed class creditos : Component
         }
         var own = new StringBuilder(T("sobre.proprios.texto"));
         foreach (var c in _credits.Own) Line(own, $"• {T(c.What)} ({c.Work})");
+        // Orbis's own licence, under what was made for it.
+        Line(own, T("sobre.licenca"));
         pages.Add((T("sobre.proprios.titulo"), own.ToString()));
         // A published build keeps the libraries' licence texts beside the program.
         var libraries = Path.Combine(AppContext.BaseDirectory, "licences");

@@ -120,6 +120,23 @@ public class AboutScreenCreditsTests
         Assert.Equal(pages[0].p.Body, app.Component<TextLabel>("texto").Text);
     }
 
+    [Fact]
+    public void Orbis_own_licence_is_said_under_what_was_made_for_it_in_every_language()
+    {
+        using var app = AppHarness.On("tela1");
+        var about = app.Component<creditos>("paginas");
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        foreach (var language in Languages.App)
+        {
+            app.Settings.SetInt(Keys.Lingua, language.Code);
+            app.Host.Frame();
+            var line = texts.Get(language.Code, "sobre.licenca");
+            Assert.True(line is not null && line.Contains("GNU", StringComparison.Ordinal) && line.Contains('3'), $"{language.Prefix}: {line}");
+            var page = Assert.Single(about.Pages, p => p.Body.Contains(line, StringComparison.Ordinal));
+            Assert.Equal(texts.Get(language.Code, "sobre.proprios.titulo"), page.Title);
+        }
+    }
+
     [Theory]
     [InlineData("menu", "sobre", "menu")]
     [InlineData("tela1_3", "tela1", "tela1_3")]
