@@ -12,6 +12,8 @@ dotnet publish src/Orbis.Desktop -c Release -r linux-x64 --self-contained -p:Orb
 # The debugging symbols stay out of the folder that is shipped.
 rm -f "$out"/*.dbg "$out"/*.pdb
 cp -r content "$out/content"
+# Orbis's own licence beside the program (the Debian package names Debian's copy instead).
+cp LICENSE "$out/LICENSE"
 /usr/bin/python3 packaging/notices.py "$out"
 # The voice recordings' sources (.wav) are never shipped.
 find "$out/content" -name '*.wav' -delete
