@@ -40,6 +40,8 @@ done
 # The native libraries of the NuGet packages come with their symbols; the program itself is
 # stripped when it is compiled.
 strip --strip-unneeded --remove-section=.comment --remove-section=.note "$root"/usr/lib/orbis/*.so
+# The compiler's .comment section is all the program keeps that it does not need.
+objcopy --remove-section=.comment "$root/usr/lib/orbis/orbis"
 cat > "$root/usr/bin/orbis" <<'SH'
 #!/bin/sh
 exec /usr/lib/orbis/orbis "$@"
