@@ -195,18 +195,24 @@ public sealed class DamagedInputTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_config_folder_whose_name_is_not_utf8_is_used_as_it_is_named()
+    /// <summary>
+    /// XDG_CONFIG_HOME, or the folder --settings names (as "--settings DIR" or "--settings=DIR"),
+    /// ends in the Latin-1 byte 0xE9 ("é"), not a UTF-8 character. The folder is removed by its
+    /// bytes too: a path string cannot name it.
+    /// </summary>
+    [Theory]
+    [InlineData("XDG_CONFIG_HOME=\"$(printf '{0}/configura\\351')\" exec dotnet '{1}' --headless --script '{2}'", "/orbis")]
+    [InlineData("exec dotnet '{1}' --headless --script '{2}' --settings \"$(printf '{0}/configura\\351')\"", "")]
+    [InlineData("exec dotnet '{1}' --headless --settings=\"$(printf '{0}/configura\\351')\" --script '{2}'", "")]
+    public void A_config_folder_whose_name_is_not_utf8_is_used_as_it_is_named(string command, string under)
     {
-        // XDG_CONFIG_HOME ends in the Latin-1 byte 0xE9 ("é"), not a UTF-8 character. The folder
-        // is removed by its bytes too: a path string cannot name it.
         using var removal = new Removal($"rm -rf \"$(printf '{_dir}/configura\\351')\"");
-        var run = AppProcess.Run("/bin/sh", new[] { "-c", $"XDG_CONFIG_HOME=\"$(printf '{_dir}/configura\\351')\" exec dotnet '{AppProcess.AppDll}' --headless --script '{Script(ChooseSpanish)}'" },
+        var run = AppProcess.Run("/bin/sh", new[] { "-c", string.Format(command, _dir, AppProcess.AppDll, Script(ChooseSpanish)) },
             Environment(), TimeSpan.FromSeconds(60), _dir);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{Cut(run.Messages)}");
-        var check = AppProcess.Run("/bin/sh", new[] { "-c", $"grep -q '\"lingua\": 3' \"$(printf '{_dir}/configura\\351/orbis/settings.json')\" && ! ls -d {_dir}/configura?* | grep -q \"$(printf '\\357\\277\\275')\"" },
+        var check = AppProcess.Run("/bin/sh", new[] { "-c", $"grep -q '\"lingua\": 3' \"$(printf '{_dir}/configura\\351{under}/settings.json')\" && ! ls -d {_dir}/configura?* | grep -q \"$(printf '\\357\\277\\275')\"" },
             new Dictionary<string, string?>(), TimeSpan.FromSeconds(10));
-        Assert.True(check.ExitCode == 0, "the settings are not in the folder named by XDG_CONFIG_HOME's own bytes:\n" + string.Join("\n", Directory.GetFileSystemEntries(_dir)));
+        Assert.True(check.ExitCode == 0, "the settings are not in the folder named by its own bytes:\n" + string.Join("\n", Directory.GetFileSystemEntries(_dir)));
     }
 
     [Fact]
