@@ -13,6 +13,10 @@ using Orbis.Platform;
 //   dotnet run -c Release --project bench/Orbis.Bench -- published [DIR]
 //       the published folder (packaging/publish.sh; default packaging/out/orbis) against this
 //       build, as `dotnet run` starts it: first frame, memory and processor use, idle and in a lesson
+//   dotnet run -c Release --project bench/Orbis.Bench -- cost [--size WxH] [--no-peer]
+//       the published app beside the floor of its stack (bench/Orbis.Floor) and the peer, at
+//       1280x720 and 1920x1080 (or the size given): first start and the next, the cache on disk,
+//       screens entered cold and warm, pans and glides; each figure with its ratio to the floor
 //   dotnet run -c Release --project bench/Orbis.Bench -- SCREEN [FRAMES] [WARM-UP FRAMES]
 //       one screen, headless; warm-up frames in place of the screen's script (they can be made
 //       to outlast a narration, so that only the screen's steady state is measured)
@@ -22,11 +26,17 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var frames = 10_000;
 int? warmUp = null;
 var peer = true;
+var sizes = new List<(int W, int H)> { (1280, 720), (1920, 1080) };
 var rest = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--no-peer") peer = false;
+    else if (args[i] == "--size" && i + 1 < args.Length)
+    {
+        var wh = args[++i].Split('x');
+        sizes = new List<(int, int)> { (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture)) };
+    }
     else rest.Add(args[i]);
 }
 
@@ -42,6 +52,7 @@ if (mode == "route")
     Console.Write(ScreenGraph.VisitAll(ScreenGraph.Read(content), screens).Script);
     return 0;
 }
+if (mode == "cost") return PrintCost();
 if (mode == "published")
     return PrintPublished(rest.Count > 1 ? rest[1] : Path.Combine(repo, "packaging", "out", "orbis"));
 var peerOnly = mode == "peer";
@@ -57,7 +68,12 @@ if (mode != "all" && mode != "headless" && mode != "window")
 }
 if (mode is "all" or "headless") PrintHeadless(mode == "headless" && rest.Count > 1 ? new[] { rest[1] } : screens);
 if (mode is "all" or "headless") PrintNarration("tela1_1");
-if (mode is "all" or "window") return PrintWindow();
+if (mode is "all" or "window")
+{
+    var shown = PrintWindow();
+    if (shown != 0 || mode == "window") return shown;
+    return PrintCost();
+}
 return 0;
 
 void PrintHeadless(IReadOnlyList<string> names)
@@ -95,6 +111,21 @@ void PrintNarration(string screen)
     var (app, real, clips) = HeadlessBench.Narration(content, screen);
     Console.WriteLine($"Narration of {screen}, headless: {clips} clips, {app:0.0} s of narration run in {real:0.000} s ({app / Math.Max(1e-9, real):0}× real time)");
     Console.WriteLine();
+}
+
+int PrintCost()
+{
+    var program = Path.Combine(repo, "packaging", "out", "orbis", "orbis");
+    var floor = Path.Combine(repo, "bench", "out", "floor", "orbis-floor");
+    var gcompris = peer ? WindowBench.FindProgram("gcompris-qt", "/usr/games") : null;
+    var result = 0;
+    foreach (var (w, h) in sizes)
+    {
+        (WindowBench.Width, WindowBench.Height) = (w, h);
+        result |= CostBench.Print(repo, content, scripts, program, floor, gcompris, screens);
+    }
+    (WindowBench.Width, WindowBench.Height) = (1280, 720);
+    return result;
 }
 
 int PrintWindow()

@@ -22,6 +22,9 @@ internal sealed class WindowRun
     /// <summary>Processor time used from SampleAt to SampleAt + CpuWindow, in cores.</summary>
     public double Cores = double.NaN;
 
+    /// <summary>Processor time used from the start to SampleAt, in seconds (all its threads).</summary>
+    public double FirstCpuSeconds = double.NaN;
+
     /// <summary>The app's own frame statistics (the orbis-stats line), when it printed them.</summary>
     public Dictionary<string, string> Stats = new(StringComparer.Ordinal);
 
@@ -35,8 +38,9 @@ internal sealed class WindowRun
 /// </summary>
 internal static class WindowBench
 {
-    public const int Width = 1280;
-    public const int Height = 720;
+    /// <summary>The window's size (and the display's): 1280×720 unless the benchmark is given --size.</summary>
+    public static int Width = 1280;
+    public static int Height = 720;
 
     public static string? FindProgram(string name, params string[] more)
     {
@@ -129,6 +133,7 @@ internal static class WindowBench
                 run.AnonymousMb = ResidentKb(p.Id, "RssAnon:") / 1024.0;
                 run.Parts = MemoryParts(p.Id);
                 var t0 = CpuTicks(p.Id);
+                run.FirstCpuSeconds = t0 / (double)TicksPerSecond;
                 var w0 = clock.Elapsed.TotalSeconds;
                 SleepUntil(clock, SampleAt + CpuWindow, p);
                 if (!p.HasExited) run.Cores = (CpuTicks(p.Id) - t0) / (double)TicksPerSecond / (clock.Elapsed.TotalSeconds - w0);
@@ -314,7 +319,7 @@ internal sealed unsafe class XScreen : IDisposable
     {
         for (var y = WindowBench.Height / 16; y < WindowBench.Height; y += WindowBench.Height / 8)
         {
-            var image = XGetImage(_display, _root, 0, y, WindowBench.Width, 1, ~0UL, 2);
+            var image = XGetImage(_display, _root, 0, y, (uint)WindowBench.Width, 1, ~0UL, 2);
             if (image == IntPtr.Zero) continue;
             try
             {

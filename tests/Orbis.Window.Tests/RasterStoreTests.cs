@@ -25,11 +25,43 @@ public sealed class RasterStoreTests : IDisposable
 
     private static IntPtr Pixels(int count, byte seed)
     {
+        // Noise, which no packing makes smaller: an entry holds its raster's bytes, as the bounds below count.
         var bytes = new byte[count * 4];
-        for (var i = 0; i < bytes.Length; i++) bytes[i] = (byte)(seed + i * 7);
+        new Random(seed).NextBytes(bytes);
         var p = Marshal.AllocHGlobal(bytes.Length);
         Marshal.Copy(bytes, 0, p, bytes.Length);
         return p;
+    }
+
+    /// <summary>Pixels of one colour, as most of a picture is.</summary>
+    private static IntPtr Flat(int count)
+    {
+        var bytes = new byte[count * 4];
+        for (var i = 0; i < bytes.Length; i += 4) (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (0x1E, 0x3A, 0x8A, 0xFF);
+        var p = Marshal.AllocHGlobal(bytes.Length);
+        Marshal.Copy(bytes, 0, p, bytes.Length);
+        return p;
+    }
+
+    [Fact]
+    public void A_flat_picture_is_kept_packed_and_reads_back_as_it_was()
+    {
+        var store = Store();
+        var key = store.Key(PictureCache.StoreKind, Picture("ceu", "#1e3a8a"), 256, 256)!;
+        var pixels = Flat(256 * 256);
+        try
+        {
+            Assert.True(store.Write(key, 256, 256, 1, true, pixels));
+            var raw = RasterStore.PixelBytes(256, 256, 1);
+            Assert.True(new FileInfo(store.PathOf(key)).Length < raw / 50, "a flat raster is kept at its full size");
+            using var entry = store.Read(key);
+            Assert.NotNull(entry);
+            Assert.Equal(Bytes(pixels, raw), entry!.Pixels.ToArray());
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(pixels);
+        }
     }
 
     private RasterStore Store(long bound = RasterStore.Bound) => RasterStore.Open(Path.Combine(_dir.FullName, "cache", "orbis", "rasters"), bound)!;
@@ -80,6 +112,7 @@ public sealed class RasterStoreTests : IDisposable
         "cut short", "a pixel changed", "another key's entry under its name", "another version", "a link to an entry elsewhere", "not an entry at all", "empty",
         // The header and key are checked as the pixels are: each of these once drew a wrong picture.
         "the opaque flag flipped", "width and height swapped", "x0 changed", "a byte of the key changed",
+        "packed: a byte of the pixels changed", "packed: the bytes kept said to be fewer", "packed: said to be kept as they are",
     };
 
     [Theory]
@@ -89,10 +122,13 @@ public sealed class RasterStoreTests : IDisposable
         var store = Store();
         var key = store.Key(PictureCache.StoreKind, Picture("lua", "#cccccc"), 20, 20)!;
         var other = store.Key(PictureCache.StoreKind, Picture("lua", "#cccccc"), 21, 20)!;
-        var pixels = Pixels(16, 5);
+        // A flat raster is kept packed; noise as it is.
+        var packed = damage.StartsWith("packed", StringComparison.Ordinal);
+        var pixels = packed ? Flat(64 * 64) : Pixels(16, 5);
         try
         {
-            Assert.True(store.Write(key, 8, 2, 1, false, pixels, x0: 3, y0: 1));
+            if (packed) Assert.True(store.Write(key, 64, 64, 1, false, pixels, x0: 3, y0: 1));
+            else Assert.True(store.Write(key, 8, 2, 1, false, pixels, x0: 3, y0: 1));
             Assert.True(store.Write(other, 8, 2, 1, false, pixels));
         }
         finally
@@ -122,7 +158,13 @@ public sealed class RasterStoreTests : IDisposable
                 File.WriteAllBytes(file, bytes);
                 break;
             case "x0 changed": bytes[32] = 0; File.WriteAllBytes(file, bytes); break;
-            case "a byte of the key changed": bytes[56] ^= 0x20; File.WriteAllBytes(file, bytes); break;
+            case "a byte of the key changed": bytes[64] ^= 0x20; File.WriteAllBytes(file, bytes); break;
+            case "packed: a byte of the pixels changed": bytes[^3] ^= 0x11; File.WriteAllBytes(file, bytes); break;
+            case "packed: the bytes kept said to be fewer":
+                bytes[48]--;
+                File.WriteAllBytes(file, bytes[..^1]);
+                break;
+            case "packed: said to be kept as they are": bytes[28] &= 0xFB; File.WriteAllBytes(file, bytes); break;
         }
         Assert.Null(store.Read(key));
         Assert.False(File.Exists(file) || new FileInfo(file).LinkTarget is not null, "the untrusted entry is still there");

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using K4os.Compression.LZ4;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -11,7 +13,9 @@ namespace Orbis.Window.Graphics.Pictures;
 /// XDG_CACHE_HOME is ignored, as the XDG rules ask). An entry is the pixels of one picture (or
 /// one tile of it, or one body's texture with its smaller levels) at one size, keyed by the
 /// picture's file and contents, the size and this format's version: a picture that changes gets
-/// new entries, never an old raster. Every entry names its key inside and carries a checksum of
+/// new entries, never an old raster. The pixels are kept compressed with LZ4 (the pictures are flat
+/// colours and long runs of one: an entry holds a tenth to a fiftieth of its raster's bytes, and
+/// unpacks at memory speed), or as they are where packing would not make them smaller. Every entry names its key inside and carries a checksum of
 /// all of it (its header, key and pixels); an entry that is damaged anywhere, cut short, of
 /// another key, of another version or not a plain file is ignored (and removed), never trusted,
 /// and the picture is made again. Entries are written to a temporary file of their own
@@ -24,7 +28,7 @@ namespace Orbis.Window.Graphics.Pictures;
 internal sealed class RasterStore
 {
     /// <summary>The format of the entries; entries of another version are ignored (and made again).</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>
     /// Bytes the folder may hold: over twice what the screens one tap from the main menu need (some
@@ -40,8 +44,11 @@ internal sealed class RasterStore
 
     private static ReadOnlySpan<byte> Magic => "ORBISRST"u8;
 
-    /// <summary>Magic, version, key length, width, height, levels, flags, x0, y0, pixel bytes, checksum.</summary>
-    private const int HeaderBytes = 8 + 4 * 8 + 8 + 8;
+    /// <summary>Magic, version, key length, width, height, levels, flags, x0, y0, pixel bytes, bytes kept, checksum.</summary>
+    private const int HeaderBytes = 8 + 4 * 8 + 8 + 8 + 8;
+
+    /// <summary>The flag of an entry whose pixels are kept packed with LZ4.</summary>
+    private const int Packed = 4;
 
     /// <summary>The part of the header before the checksum, which the checksum covers with the key and pixels.</summary>
     private const int CheckedHeaderBytes = HeaderBytes - 8;
@@ -197,11 +204,15 @@ internal sealed class RasterStore
             var x0 = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[32..]);
             var y0 = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[36..]);
             var length = BinaryPrimitives.ReadInt64LittleEndian(fixedPart[40..]);
-            var checksum = BinaryPrimitives.ReadUInt64LittleEndian(fixedPart[48..]);
+            var kept = BinaryPrimitives.ReadInt64LittleEndian(fixedPart[48..]);
+            var checksum = BinaryPrimitives.ReadUInt64LittleEndian(fixedPart[56..]);
             var empty = (flags & 2) != 0;
+            var packed = (flags & Packed) != 0;
             if (version != Version || keyLength is <= 0 or > 4096 || width is <= 0 or > PictureCache.MaxSide || height is <= 0 or > PictureCache.MaxSide
                 || x0 is < 0 or > PictureCache.MaxSide || y0 is < 0 or > PictureCache.MaxSide
-                || levels is < 1 or > 17 || length != (empty ? 0 : PixelBytes(width, height, levels)) || fixedPart.Length + keyLength + length != info.Length)
+                || levels is < 1 or > 17 || length != (empty ? 0 : PixelBytes(width, height, levels))
+                || (packed ? kept is <= 0 || kept >= length || kept > LZ4Codec.MaximumOutputSize((int)length) : kept != length)
+                || fixedPart.Length + keyLength + kept != info.Length)
             {
                 Remove(path);
                 return null;
@@ -214,8 +225,7 @@ internal sealed class RasterStore
                 return null;
             }
             var entry = new Entry(width, height, levels, (flags & 1) != 0, length) { X0 = x0, Y0 = y0, Empty = empty };
-            if (file.ReadAtLeast(entry.Pixels, (int)length, throwOnEndOfStream: false) != length
-                || Checksum(fixedPart[..CheckedHeaderBytes], keyBytes, entry.Pixels) != checksum)
+            if (!ReadPixels(file, entry.Pixels, (int)kept, packed, fixedPart[..CheckedHeaderBytes], keyBytes, checksum))
             {
                 entry.Dispose();
                 Remove(path);
@@ -229,6 +239,28 @@ internal sealed class RasterStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads an entry's pixels as kept (packed or not) into <paramref name="pixels"/>, checking
+    /// the checksum over what is on disk before anything is unpacked; false when it does not hold.
+    /// </summary>
+    private static bool ReadPixels(FileStream file, Span<byte> pixels, int kept, bool packed, ReadOnlySpan<byte> header, byte[] key, ulong checksum)
+    {
+        if (!packed)
+            return file.ReadAtLeast(pixels, kept, throwOnEndOfStream: false) == kept && Checksum(header, key, pixels) == checksum;
+        var buffer = ArrayPool<byte>.Shared.Rent(kept);
+        try
+        {
+            var stored = buffer.AsSpan(0, kept);
+            return file.ReadAtLeast(stored, kept, throwOnEndOfStream: false) == kept
+                && Checksum(header, key, stored) == checksum
+                && LZ4Codec.Decode(stored, pixels) == pixels.Length;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -260,8 +292,22 @@ internal sealed class RasterStore
         var keyBytes = Encoding.UTF8.GetBytes(key);
         var path = PathOf(key);
         var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".part";
+        byte[]? buffer = null;
         try
         {
+            // Packed where that makes it smaller (nearly always: flat colours); kept as they are otherwise.
+            var stored = data;
+            var packed = false;
+            if (length > 0)
+            {
+                buffer = ArrayPool<byte>.Shared.Rent(LZ4Codec.MaximumOutputSize((int)length));
+                var n = LZ4Codec.Encode(data, buffer, LZ4Level.L00_FAST);
+                if (n > 0 && n < length)
+                {
+                    stored = buffer.AsSpan(0, n);
+                    packed = true;
+                }
+            }
             Span<byte> fixedPart = stackalloc byte[HeaderBytes];
             Magic.CopyTo(fixedPart);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[8..], Version);
@@ -269,29 +315,34 @@ internal sealed class RasterStore
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[16..], width);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[20..], height);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[24..], levels);
-            BinaryPrimitives.WriteInt32LittleEndian(fixedPart[28..], (opaque ? 1 : 0) | (empty ? 2 : 0));
+            BinaryPrimitives.WriteInt32LittleEndian(fixedPart[28..], (opaque ? 1 : 0) | (empty ? 2 : 0) | (packed ? Packed : 0));
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[32..], x0);
             BinaryPrimitives.WriteInt32LittleEndian(fixedPart[36..], y0);
             BinaryPrimitives.WriteInt64LittleEndian(fixedPart[40..], length);
-            BinaryPrimitives.WriteUInt64LittleEndian(fixedPart[CheckedHeaderBytes..], Checksum(fixedPart[..CheckedHeaderBytes], keyBytes, data));
+            BinaryPrimitives.WriteInt64LittleEndian(fixedPart[48..], stored.Length);
+            BinaryPrimitives.WriteUInt64LittleEndian(fixedPart[CheckedHeaderBytes..], Checksum(fixedPart[..CheckedHeaderBytes], keyBytes, stored));
             // A new file of our own (never one planted under that name), held locked until it is
             // renamed into place: a copy looking the folder over never takes it for a dead writer's.
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.Delete, 1 << 16))
             {
                 file.Write(fixedPart);
                 file.Write(keyBytes);
-                file.Write(data);
+                file.Write(stored);
                 file.Flush();
                 File.Move(temporary, path, overwrite: true);
             }
             Interlocked.Increment(ref Writes);
-            Grew(fixedPart.Length + keyBytes.Length + length);
+            Grew(fixedPart.Length + keyBytes.Length + stored.Length);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temporary); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
             return false;
+        }
+        finally
+        {
+            if (buffer is not null) ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -377,7 +428,7 @@ internal sealed class RasterStore
         }
     }
 
-    /// <summary>The checksum of an entry: its header up to the checksum, its key and its pixels.</summary>
+    /// <summary>The checksum of an entry: its header up to the checksum, its key and its pixels as kept.</summary>
     private static ulong Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> key, ReadOnlySpan<byte> pixels)
     {
         var hash = new XxHash3();
