@@ -109,7 +109,7 @@ internal sealed class FrameLoop
         var swap = _clock.Elapsed - swapStart;
         _stats?.Add(_clock.Elapsed, work, engineTime, drawTime, swap, drawn);
         _stats?.Parts(_renderer.LastParts, drawn || entering);
-        _stats?.Note(_engine.Time.Now, _engine.Screens.ActiveName, _renderer.TextRasterCount, _renderer.PictureRasterCount);
+        _stats?.Note(_engine.Time.Now, _engine.Screens.ActiveName, _renderer.TextRasterCount, _renderer.PictureRasterCount, _renderer.PictureMadeInFrameCount);
 
         if (_clock.IsFixed) LetBackgroundFinish();
         _clock.AwaitNextFrame(_fps);

@@ -88,4 +88,47 @@ public sealed class PreparedScreenTests
             dir.Delete(recursive: true);
         }
     }
+
+    [WindowFact]
+    public void A_screen_shown_has_the_rest_of_its_pictures_made_ahead_so_a_pan_makes_none()
+    {
+        Assert.True(_display.Display is not null, _display.Problem);
+        var dir = Directory.CreateTempSubdirectory("orbis-prepared-");
+        try
+        {
+            // The world history from an empty cache: its timeline strip is far wider than the
+            // window, and a drag takes it along to its other end and back.
+            var script = Path.Combine(dir.FullName, "run.txt");
+            File.WriteAllText(script, """
+                wait 5
+                click tela2
+                wait 2
+                press 1200 300
+                move 80 300 1
+                release
+                press 1200 300
+                move 80 300 1
+                release
+                press 1200 300
+                move 80 300 1
+                release
+                press 80 300
+                move 1200 300 1
+                release
+                wait 0.5
+                quit
+                """);
+            var env = WindowTests.AppEnvironment(dir.FullName, _display.Display);
+            env["ORBIS_FRAME_STATS"] = "1";
+            var r = AppProcess.Run("dotnet", new[] { AppProcess.AppDll, WindowTests.FixedClock, "--script", script, "--size", "1280x720" }, env, TimeSpan.FromSeconds(120));
+            Assert.False(r.TimedOut, "the app did not end within 120 s:\n" + r.Messages);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Messages}");
+            var line = r.Errors.Split('\n').Single(l => l.StartsWith("orbis: screen submenu2:", StringComparison.Ordinal));
+            Assert.True(line.Contains(", 0 pictures made in a frame once entered;", StringComparison.Ordinal), line);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }

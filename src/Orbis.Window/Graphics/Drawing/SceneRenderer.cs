@@ -97,6 +97,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pictures (and tiles of large pictures) rasterised so far (for measurements).</summary>
     public int PictureRasterCount => _pictures.RasterCount;
 
+    /// <summary>Pictures rasterised by the window's own thread in a frame so far.</summary>
+    public int PictureMadeInFrameCount => _pictures.MadeInFrameCount;
+
     /// <summary>Rasters of pictures read back from the raster store so far (for measurements).</summary>
     public int PictureStoreReadCount => _pictures.StoreReadCount;
 

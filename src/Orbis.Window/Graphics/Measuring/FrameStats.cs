@@ -40,6 +40,7 @@ internal sealed class FrameStats
         public int Visits;
         public double EnteringMs;
         public int EnteringPictures;
+        public int LaterPictures;
         public int Slow;
         public string EnteringParts = "";
     }
@@ -73,16 +74,18 @@ internal sealed class FrameStats
     private double _enteredAt;
     private ScreenFigures? _current;
     private readonly List<(double Ms, double At, string Screen, int Texts, int Pictures)> _slowest = new();
-    private int _texts, _pictures;
+    private int _texts, _pictures, _madeInFrame;
     private double _lastMs;
 
     /// <summary>Keeps the five slowest frames after the first second, with what they rasterised.</summary>
-    public void Note(double at, string screen, int texts, int pictures)
+    public void Note(double at, string screen, int texts, int pictures, int madeInFrame = 0)
     {
+        var made = madeInFrame - _madeInFrame;
+        _madeInFrame = madeInFrame;
         var entry = (_lastMs, at, screen, texts - _texts, pictures - _pictures);
         _texts = texts;
         _pictures = pictures;
-        NoteScreen(at, screen, entry.Item5);
+        NoteScreen(at, screen, entry.Item5, made);
         if (_frames <= 60) return;
         if (_slowest.Count < 5) _slowest.Add(entry);
         else
@@ -98,7 +101,7 @@ internal sealed class FrameStats
     /// counts as entering that screen (the first frame of the run, which opens the app, counts
     /// for the first screen as well).
     /// </summary>
-    private void NoteScreen(double at, string screen, int pictures)
+    private void NoteScreen(double at, string screen, int pictures, int madeInFrame)
     {
         if (screen.Length == 0) return;
         if (!ReferenceEquals(screen, _screen) && screen != _screen)
@@ -114,6 +117,9 @@ internal sealed class FrameStats
         }
         var f = _current!;
         if (_lastMs > SlowMs) f.Slow++;
+        // A picture the window had to make itself on a screen after it was entered (a pan or a
+        // glide uncovering it) is one its preparing missed.
+        if (at - _enteredAt > EnteringSeconds) f.LaterPictures += madeInFrame;
         if (at - _enteredAt <= EnteringSeconds && _lastMs > f.EnteringMs)
         {
             f.EnteringMs = _lastMs;
@@ -186,7 +192,7 @@ internal sealed class FrameStats
         foreach (var f in _slowest.OrderByDescending(f => f.Ms))
             w.WriteLine(string.Format(inv, "orbis: slow frame {0:0.0} ms at {1:0.00} s on {2}: {3} texts and {4} pictures rasterised", f.Ms, f.At, f.Screen, f.Texts, f.Pictures));
         foreach (var (name, f) in _screens)
-            w.WriteLine(string.Format(inv, "orbis: screen {0}: entered {1} times, slowest frame entering it {2:0.0} ms ({3} pictures rasterised), {4} frames over {5:0} ms; that frame's time: {6}", name, f.Visits, f.EnteringMs, f.EnteringPictures, f.Slow, SlowMs, f.EnteringParts));
+            w.WriteLine(string.Format(inv, "orbis: screen {0}: entered {1} times, slowest frame entering it {2:0.0} ms ({3} pictures rasterised), {4} frames over {5:0} ms, {7} pictures made in a frame once entered; that frame's time: {6}", name, f.Visits, f.EnteringMs, f.EnteringPictures, f.Slow, SlowMs, f.EnteringParts, f.LaterPictures));
         // name:visits:slowest entering frame ms:frames over the bound, for the benchmark.
         var screens = string.Join(",", _screens.Select(kv => string.Format(inv, "{0}:{1}:{2:0.0}:{3}", kv.Key, kv.Value.Visits, kv.Value.EnteringMs, kv.Value.Slow)));
         w.WriteLine(string.Format(inv,

@@ -60,6 +60,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Rasters made so far, whole pictures and tiles (for measurements).</summary>
     public int RasterCount { get; private set; }
 
+    /// <summary>Of those, the rasters the window's own thread made while drawing a frame (not read back, not made in the background).</summary>
+    public int MadeInFrameCount { get; private set; }
+
     /// <summary>Rasters read back from the raster store so far (for measurements).</summary>
     public int StoreReadCount { get; private set; }
 
@@ -278,6 +281,7 @@ internal sealed class PictureCache : IDisposable
         var key = p.Exact ? StoreKey(p, -1) : null;
         var bmp = _rasterizer.Rasterize(p.Path, p.Width, p.Height);
         RasterCount++;
+        MadeInFrameCount++;
         if (bmp is null) return;
         var raster = RasterPixels.Of(bmp);
         Take(p, raster, smooth: !p.Exact);
@@ -496,7 +500,11 @@ internal sealed class PictureCache : IDisposable
             if (i == int.MinValue) continue;
             var raster = rasters[k];
             if (entries[k] is not null) StoreReadCount++;
-            else RasterCount++;
+            else
+            {
+                RasterCount++;
+                MadeInFrameCount++;
+            }
             if (i < 0)
             {
                 if (raster is not null) Take(p, raster, smooth: false);

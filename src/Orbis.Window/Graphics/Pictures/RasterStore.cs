@@ -31,10 +31,11 @@ internal sealed class RasterStore
     public const int Version = 4;
 
     /// <summary>
-    /// Bytes the folder may hold: over twice what the screens one tap from the main menu need (some
-    /// 200 MB at 1280 × 720), so preparing them never pushes out what the screen shown needs.
+    /// Bytes the folder may hold: four times what every screen needs at 1920 × 1080 (some 46 MB,
+    /// packed), so neither preparing screens nor a second window size pushes out what the screen
+    /// shown needs.
     /// </summary>
-    public const long Bound = 512L << 20;
+    public const long Bound = 200L << 20;
 
     /// <summary>An entry read or asked for is marked used now when it was last marked longer ago than this.</summary>
     private static readonly TimeSpan Freshness = TimeSpan.FromSeconds(10);
@@ -55,6 +56,8 @@ internal sealed class RasterStore
 
     /// <summary>A temporary file older than this, which no writer holds, is a writer's that is gone.</summary>
     private static readonly TimeSpan PartAge = TimeSpan.FromMinutes(1);
+
+    [ThreadStatic] private static XxHash3? _hasher;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, (long Length, DateTime Written, ulong Hash)> _sources = new(StringComparer.Ordinal);
@@ -431,7 +434,9 @@ internal sealed class RasterStore
     /// <summary>The checksum of an entry: its header up to the checksum, its key and its pixels as kept.</summary>
     private static ulong Checksum(ReadOnlySpan<byte> header, ReadOnlySpan<byte> key, ReadOnlySpan<byte> pixels)
     {
-        var hash = new XxHash3();
+        // One hasher a thread, so that reading an entry back while a picture is panned allocates nothing.
+        var hash = _hasher ??= new XxHash3();
+        hash.Reset();
         hash.Append(header);
         hash.Append(key);
         hash.Append(pixels);

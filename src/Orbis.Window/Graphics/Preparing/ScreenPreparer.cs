@@ -45,12 +45,16 @@ internal sealed class ScreenPreparer : IDisposable
     private abstract record Job(int Generation);
 
     /// <summary>A picture at the sizes screens show it (each with its placement, for the tiles of large ones).</summary>
-    private sealed record PictureJob(int Generation, string Path, List<(Vector2 Centre, Vector2 Size, bool PreserveAspect)> Uses, Letterbox Box, int TileLimit, int TileSize) : Job(Generation);
+    /// <summary>
+    /// A picture at the sizes screens show it (each with its placement, for the tiles of large ones);
+    /// every tile when <paramref name="Whole"/> (the screen shown: a pan or a glide uncovers the rest).
+    /// </summary>
+    private sealed record PictureJob(int Generation, string Path, List<(Vector2 Centre, Vector2 Size, bool PreserveAspect)> Uses, Letterbox Box, int TileLimit, int TileSize, bool Whole = false) : Job(Generation);
 
     private sealed record MaterialJob(int Generation, string Path, float RadiusPixels) : Job(Generation);
 
-    /// <summary>A screen a tap can lead to, to be prepared at the window's size.</summary>
-    private sealed record ScreenJob(int Generation, string Name, Letterbox Box) : Job(Generation);
+    /// <summary>A screen a tap can lead to, to be prepared at the window's size; the screen shown itself when <paramref name="Whole"/>.</summary>
+    private sealed record ScreenJob(int Generation, string Name, Letterbox Box, bool Whole = false) : Job(Generation);
 
     /// <summary>A raster the window made itself, to be written.</summary>
     private sealed record KeepJob(string Key, RasterPixels Raster) : Job(0);
@@ -98,8 +102,10 @@ internal sealed class ScreenPreparer : IDisposable
 
     /// <summary>
     /// Called once a frame with the screen shown: once it has been shown for
-    /// <see cref="SettleFrames"/> frames, the screens it leads to are prepared at the window's size
-    /// (again when the window's size changes). Work asked for an earlier screen and not begun is dropped.
+    /// <see cref="SettleFrames"/> frames, what it has not shown yet is made first (every tile of its
+    /// large pictures, which a pan or a glide uncovers, and the pictures it shows later), then the
+    /// screens it leads to, at the window's size (again when the window's size changes). Work asked
+    /// for an earlier screen and not begun is dropped.
     /// </summary>
     public void Frame(Engine engine, Letterbox box)
     {
@@ -115,6 +121,7 @@ internal sealed class ScreenPreparer : IDisposable
         if (++_framesOnScreen != SettleFrames && !(box.Scale != _scale && _framesOnScreen > SettleFrames)) return;
         _scale = box.Scale;
         var generation = Interlocked.Increment(ref _generation);
+        _jobs.Add(new ScreenJob(generation, current.Name, box, Whole: true));
         foreach (var name in ScreenForecast.LeadsOf(_leads, current.Name, _screens).Order(StringComparer.Ordinal))
         {
             _prepared.Add(name);
@@ -157,7 +164,7 @@ internal sealed class ScreenPreparer : IDisposable
         foreach (var p in forecast.Pictures)
         {
             if (!pictures.TryGetValue(p.Path, out var pj))
-                pictures[p.Path] = pj = new PictureJob(job.Generation, p.Path, new(), job.Box, _tileLimit, _tileSize);
+                pictures[p.Path] = pj = new PictureJob(job.Generation, p.Path, new(), job.Box, _tileLimit, _tileSize, job.Whole);
             if (!pj.Uses.Contains((p.Centre, p.Size, p.PreserveAspect))) pj.Uses.Add((p.Centre, p.Size, p.PreserveAspect));
         }
         var widths = new HashSet<(string, int)>();
@@ -292,7 +299,7 @@ internal sealed class ScreenPreparer : IDisposable
             var near = new PixelRect(window.X0 - PictureCache.Margin, window.Y0 - PictureCache.Margin, window.X1 + PictureCache.Margin, window.Y1 + PictureCache.Margin);
             for (var i = 0; i < picture.Tiles.Length; i++)
             {
-                if (!PictureCache.TileBounds(picture, i, at).Intersects(near)) continue;
+                if (!job.Whole && !PictureCache.TileBounds(picture, i, at).Intersects(near)) continue;
                 var (x0, y0, tw, th) = picture.TileRect(i);
                 MakeRaster(rasterizer, job.Path, rw, rh, x0, y0, tw, th, whole: false);
             }
