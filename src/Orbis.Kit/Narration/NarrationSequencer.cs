@@ -23,9 +23,11 @@ public sealed class NarrationState
 /// clip plays: each frame the step's clip (in the current language) is assigned to the voice
 /// player; at the step's start it is played, the screen's trigger set is reset and the step's
 /// trigger set; while it plays the subtitle shows the sentence of the clip being heard; when it
-/// ends the next step starts in the same frame. At the end step the end trigger is set, the voice
-/// stops and the sequence ends. The page actions only change the state; the next frame does the
-/// rest. <see cref="NarrationOptions"/> holds what differs between the narrated screens.
+/// ends the next step starts in the same frame. A clip silenced from outside (the voice player
+/// stopped: its panel left, the screen's way back taken) ends the narration where it is: no
+/// later step starts until the narration is started again. At the end step the end trigger is
+/// set, the voice stops and the sequence ends. The page actions only change the state; the next
+/// frame does the rest. <see cref="NarrationOptions"/> holds what differs between the narrated screens.
 /// </summary>
 public sealed class NarrationSequencer
 {
@@ -125,15 +127,21 @@ public sealed class NarrationSequencer
         if (clip is not null && Voz is not null) Voz.Clip = _engine.Resources.Clip(clip);
 
         var gated = Options.FirstStepGate && k == Script.FirstStep;
+        var started = false;
         if (gated && !s.reset)
         {
             if (Voz is not null && Voz.IsPlaying) s.reset = true;
-            else Voz?.Play();
+            else
+            {
+                Voz?.Play();
+                started = true;
+            }
         }
 
         if (!play)
         {
-            Voz?.Play();
+            // Started once: the gate's start is the step's.
+            if (!started) Voz?.Play();
             if (Planetaanim is not null)
             {
                 foreach (var t in Script.TriggerSet) Planetaanim.ResetTrigger(t);
@@ -146,6 +154,12 @@ public sealed class NarrationSequencer
         if (playing && (Options.AdvanceOnSilenceOnly || Languages.App.Has(lingua)))
         {
             if (Options.WritesSubtitles) WriteSubtitle(step, lingua);
+        }
+        else if (Voz is { Stopped: true })
+        {
+            // Silenced on purpose, not ended: the narration stops here.
+            play = false;
+            s.comeco = false;
         }
         else
         {
