@@ -67,6 +67,16 @@ public sealed class NarrationSequencer
     /// <summary>Called once when the end step is entered, after the end trigger and the stop.</summary>
     public Action? Ended { get; init; }
 
+    /// <summary>
+    /// Told a step's number when that step's clip (in any language) has just been heard to its
+    /// end on the voice player: not cut by a turned page, a fact told over it or a stop. The
+    /// sentence may have been started by the narration or by a tap that says it.
+    /// </summary>
+    public Action<int>? Heard { get; init; }
+
+    // The start of the voice player's clip whose end has been looked at (its Generation).
+    private int _endSeen = -1;
+
     /// <summary>Screen start: the first step, not started, subtitle panel shown, running.</summary>
     public void Begin()
     {
@@ -82,6 +92,7 @@ public sealed class NarrationSequencer
     /// <summary>The per-frame step machine, with the language code the screen read this frame.</summary>
     public void Update(int lingua)
     {
+        NoteHeard();
         var s = State;
         var suspended = Suspended is not null && Suspended();
         if (suspended && Options.SuspendTrigger is not null) Planetaanim?.SetTrigger(Options.SuspendTrigger);
@@ -165,6 +176,23 @@ public sealed class NarrationSequencer
         {
             play = false;
             if (!gated || s.reset) s.vozint++;
+        }
+    }
+
+    /// <summary>A clip of the voice player that has just played to its end: the step it is the clip of, if any, has been heard.</summary>
+    private void NoteHeard()
+    {
+        if (Heard is null || Voz is not { IsPlaying: false, Stopped: false, PlayingClip: { } ended } || Voz.Generation == _endSeen) return;
+        _endSeen = Voz.Generation;
+        for (var k = Script.FirstStep; k < Script.EndStep; k++)
+        {
+            if ((ClipFor is null ? Script.Step(k).Clip : ClipFor(k)) is not { } clip) continue;
+            foreach (var name in clip.Clips)
+                if (string.Equals(name, ended.Name, StringComparison.Ordinal))
+                {
+                    Heard(k);
+                    return;
+                }
         }
     }
 

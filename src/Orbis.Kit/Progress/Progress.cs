@@ -112,10 +112,14 @@ public sealed class Progress
         return Finished(part);
     }
 
-    /// <summary>One of a part's items heard (a habitat's animal); the part is finished once all of them have been, on any visit.</summary>
+    /// <summary>
+    /// One of a part's items heard (a habitat's animal, a step of a narration); the part is
+    /// finished once all of them have been, on any visit. A part already finished notes nothing more.
+    /// </summary>
     public bool Heard(string part, string item, int items)
     {
         Refresh();
+        if (IsDone(part)) return false;
         var key = HeardPrefix + part + "." + item;
         if (_store.GetInt(key) != 1) Write(key, 1);
         return HeardCount(part) >= items && Finished(part);
