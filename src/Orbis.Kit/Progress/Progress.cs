@@ -120,9 +120,19 @@ public sealed class Progress
     {
         Refresh();
         if (IsDone(part)) return false;
-        var key = HeardPrefix + part + "." + item;
-        if (_store.GetInt(key) != 1) Write(key, 1);
+        // An item heard again changes nothing (and allocates nothing): the part is counted when an item is new.
+        var key = HeardKey(part, item);
+        if (_store.GetInt(key) == 1) return false;
+        Write(key, 1);
         return HeardCount(part) >= items && Finished(part);
+    }
+
+    private readonly Dictionary<(string Part, string Item), string> _heardKeys = new();
+
+    private string HeardKey(string part, string item)
+    {
+        if (!_heardKeys.TryGetValue((part, item), out var key)) _heardKeys[(part, item)] = key = HeardPrefix + part + "." + item;
+        return key;
     }
 
     /// <summary>How many of a part's items have been heard.</summary>
