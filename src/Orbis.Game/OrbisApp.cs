@@ -21,7 +21,10 @@ public static class OrbisApp
 
     /// <summary>
     /// A new run of the app: its engine keeps the controllers' shared state afresh (its own
-    /// <see cref="RunState"/>), and the first screen loads before the first frame.
+    /// <see cref="RunState"/>), the language is settled on a first start (none stored yet: the one
+    /// the system's picks, as the options panel would), and the first screen loads before the
+    /// first frame. So a run that starts on any screen (a script's first step) speaks as one that
+    /// came to it through the menus.
     /// </summary>
     public static Engine CreateEngine(string contentRoot, SettingsStore settings, ISystemServices system, int seed = 1,
         string firstScreen = FirstScreen, ComponentRegistry? registry = null)
@@ -42,6 +45,7 @@ public static class OrbisApp
                 LoadDelay = adverts.LoadDelay,
             },
         });
+        if (!settings.HasKey(Keys.Lingua)) settings.SetInt(Keys.Lingua, Languages.App.FirstStart(system.LanguageCode));
         KeyboardShortcuts.Register(engine);
         // A part finished for the first time: a star, and a chime.
         Progress.For(engine).Earned += part => StarCelebration.Show(engine, part);

@@ -218,6 +218,30 @@ public sealed class SoundTests
         Assert.True(gaps.Count == 0, $"the music falls silent {gaps.Count} times, seconds after it began: {string.Join(", ", gaps.Take(10))}");
     }
 
+    /// <summary>
+    /// Africa's panel speaking, then the globe button: from the press on, the null sink hears
+    /// nothing (music off), where the panel's next sentence used to start and play to its end.
+    /// </summary>
+    [WindowFact]
+    public void Back_from_a_speaking_panel_leaves_silence()
+    {
+        var recording = Record(VoiceOnly, "screen submenu3\nwait 1\nclick btcont3\nwait 4\nclick voltar\nwait 4\nquit\n");
+        var plays = recording.Trace
+            .Where(e => e.GetProperty("ev").GetString() == "play" && e.TryGetProperty("clip", out var c) && c.GetString()?.StartsWith("en_8_", StringComparison.Ordinal) == true)
+            .Select(e => (Clip: e.GetProperty("clip").GetString()!, Time: e.GetProperty("t").GetDouble()))
+            .ToList();
+        Assert.Contains(plays, p => p.Clip == "en_8_12");
+        var back = recording.Trace.Where(e => e.GetProperty("ev").GetString() == "stop").Select(e => e.GetProperty("t").GetDouble()).Last();
+        Assert.DoesNotContain(plays, p => p.Time >= back);
+
+        // The script quits 4 s after the press: the panel spoke before it and nothing after.
+        var end = recording.Seconds;
+        var speaking = Rms(recording.Samples, end - 6.3, end - 4.6);
+        var after = Rms(recording.Samples, end - 3.6, end - 0.6);
+        Assert.True(speaking > 0.01, $"the panel is not heard before the press: RMS {speaking:0.0000}");
+        Assert.True(after < speaking / 20, $"the panel is still heard after the press: RMS {after:0.0000} against {speaking:0.0000} before it");
+    }
+
     private static short[] ReadSamples(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -69,6 +69,31 @@ public class AudioPlayerTests
         Assert.False(voz.IsPlaying);
     }
 
+    /// <summary>Whether the clip last started was silenced by a stop: not when it played out, was cut by a new start, or was stopped after its end.</summary>
+    [Theory]
+    [InlineData("stop while playing", true)]
+    [InlineData("played out", false)]
+    [InlineData("stop after its end", false)]
+    [InlineData("cut by a new start", false)]
+    [InlineData("stopped, then started again", false)]
+    public void Stopped_tells_a_clip_silenced_on_purpose_from_one_that_ended(string how, bool stopped)
+    {
+        var (engine, host, voz, w) = Start();
+        using var _ = w;
+        voz.Clip = engine.Resources.Clip("um");
+        voz.Play();
+        host.Wait(0.3);
+        switch (how)
+        {
+            case "stop while playing": voz.Stop(); break;
+            case "played out": host.Wait(1); break;
+            case "stop after its end": host.Wait(1); voz.Stop(); break;
+            case "cut by a new start": voz.Clip = engine.Resources.Clip("dois"); voz.Play(); host.Wait(1); break;
+            case "stopped, then started again": voz.Stop(); voz.Play(); break;
+        }
+        Assert.Equal(stopped, voz.Stopped);
+    }
+
     [Fact]
     public void Stop_loop_volume_and_a_missing_clip()
     {

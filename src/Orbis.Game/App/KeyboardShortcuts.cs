@@ -8,7 +8,8 @@ namespace Orbis.Game;
 /// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, and Esc
 /// first closes what lies over a screen (the options panel and its progress page, an advert, the
 /// question whether to quit, a country's data panel, the Pangaea narration or the oceans overview
-/// over their map, whose skip button ends them).
+/// over their map, whose skip button ends them, a continent or ocean chosen on its map, whose
+/// globe button returns to the overview).
 /// </summary>
 public static class KeyboardShortcuts
 {
@@ -22,7 +23,7 @@ public static class KeyboardShortcuts
     {
         engine.Keyboard.PageKey("right", NextPage);
         engine.Keyboard.PageKey("left", PreviousPage);
-        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration });
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration, MapScreen.BackToOverview });
         engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
     }
 

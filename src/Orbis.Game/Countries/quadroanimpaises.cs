@@ -57,7 +57,11 @@ public sealed class quadroanimpaises : MapNarration<quadroanimpaises>
     private Func<bool>? _interrupted;
 
     /// <summary>A country heard to its end (its fourth clip ended) is a part of the child's progress.</summary>
-    protected override string? ProgressPart => Countries.Number(tela6.pais) is var k and > 0 ? "pais" + k.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+    protected override string? ProgressPart => Countries.Number(tela6.pais) is var k and > 0 ? Parts[k] : null;
+
+    /// <summary>The parts by country number ("pais1" … "pais30"; index 0 unused), made once: a sentence heard asks for one.</summary>
+    private static readonly string[] Parts =
+        Enumerable.Range(0, Countries.Count + 1).Select(k => "pais" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     private static NarrationClip? Chosen(int step) =>
         Countries.Number(tela6.pais) is var k and > 0 ? Countries.Table.Step(k, step) : null;

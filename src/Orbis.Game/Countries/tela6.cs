@@ -25,9 +25,10 @@ public sealed class tela6 : LeadsToMenu
     public Animator? dados;
 
     /// <summary>
-    /// The panel's voice, silenced when a country is chosen: a clip still playing (the end of the
-    /// last country's narration, a greeting, the introduction) would otherwise be taken by the new
-    /// country's first step for its own, and that country's name would not be said.
+    /// The panel's voice, silenced when a country is chosen (a clip still playing, the end of the
+    /// last country's narration, a greeting, the introduction, would otherwise be taken by the new
+    /// country's first step for its own, and that country's name would not be said) and when the
+    /// panel is closed.
     /// </summary>
     [OptionalBinding] public AudioPlayer? voz;
 
@@ -81,9 +82,13 @@ public sealed class tela6 : LeadsToMenu
         cliqueitemmapa.pulou = false;
     }
 
-    /// <summary>From the data panel back to the country buttons; the narration is left as it is.</summary>
+    /// <summary>
+    /// From the data panel back to the country buttons. The panel's sentence is cut as it starts
+    /// to leave, and the narration, finding its clip stopped, takes no further step.
+    /// </summary>
     public void voltar2()
     {
+        voz?.Stop();
         aberto = false;
         dados?.SetTrigger(DadosSaindo);
         if (botoes is not null)

@@ -207,6 +207,9 @@ public abstract class MapScreen : Component
             Arrived(k);
             Panels[k - 1]?.SetActive(true);
         }
+        // Only the chosen place's panel: one chosen straight after another leaves no panel of the last behind.
+        for (var i = 0; i < Panels.Length; i++)
+            if (i != k - 1) Panels[i]?.SetActive(false);
         if (mapa is not null) mapa.Transform.LocalPosition = new Vector3(x, y, 0);
 
         Darken(k);
@@ -228,12 +231,21 @@ public abstract class MapScreen : Component
     }
 
     /// <summary>
-    /// Chooses place k: its flag, its panel narration set to start from step 1 (the gate closed),
-    /// any map item's interruption cleared. The map starts gliding on the next frame.
+    /// Chooses place k: its flag alone, its panel narration set to start from step 1 (the gate
+    /// closed), any map item's interruption cleared. The voice is silenced first and any other
+    /// place's panel put away: the sentence of a place chosen before (or the screen's
+    /// introduction) is cut, and the new panel's first step plays its own clip rather than taking
+    /// the one still playing for it. The map starts gliding on the next frame.
     /// </summary>
     protected void Choose(int k)
     {
-        Select(k, true);
+        voz?.Stop();
+        for (var i = 1; i <= _rows.Length; i++)
+        {
+            Select(i, i == k);
+            // A panel still up is put away now: it would take the new start for its own this frame.
+            if (i != k) Panels[i - 1]?.SetActive(false);
+        }
         StartPanelNarration();
         cliqueitemmapa.pulou = false;
     }
@@ -246,7 +258,13 @@ public abstract class MapScreen : Component
         cliqueitemmapa.pulou = false;
     }
 
-    /// <summary>Back to the overview (on the next frame); the story is left as it is.</summary>
+    /// <summary>The action of the way back from a chosen place to the overview; Esc presses it first while a place is chosen.</summary>
+    public const string BackToOverview = nameof(voltar);
+
+    /// <summary>
+    /// Back to the overview (on the next frame); the story is left as it is. The panel's voice is
+    /// silenced, and its narration, finding its clip stopped, takes no further step.
+    /// </summary>
     public void voltar()
     {
         for (var i = 1; i <= _rows.Length; i++) Select(i, false);

@@ -104,10 +104,11 @@ public sealed class cliquecontinente : MapScreen
 
     protected override void StartStoryNarration() => pangeiaanim.StartAtFirstStep();
 
-    /// <summary>Its map items show with its panel.</summary>
+    /// <summary>Its map items show with its panel, and no other continent's.</summary>
     protected override void Arrived(int k)
     {
-        foreach (var item in _items[k - 1]) item?.SetActive(true);
+        for (var i = 0; i < _items.Length; i++)
+            foreach (var item in _items[i]) item?.SetActive(i == k - 1);
     }
 
     /// <summary>The picture and the sea dim.</summary>
@@ -120,8 +121,11 @@ public sealed class cliquecontinente : MapScreen
         }
     }
 
-    /// <summary>Its highlight overlay lights.</summary>
-    protected override void Light(int k) => _overlays[k - 1]?.SetActive(true);
+    /// <summary>Its highlight overlay lights, and no other.</summary>
+    protected override void Light(int k)
+    {
+        for (var i = 0; i < _overlays.Length; i++) _overlays[i]?.SetActive(i == k - 1);
+    }
 
     /// <summary>The picture and the sea brighten; no overlay nor map item is left.</summary>
     protected override void Brighten()

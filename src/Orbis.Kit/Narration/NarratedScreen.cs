@@ -47,10 +47,17 @@ public abstract class NarratedScreen : Component, IOptionalBindings
     protected virtual void OnNarrationEnded() { }
 
     /// <summary>
-    /// The part of the child's progress this narration finishes when it is heard to its end (the
-    /// last step's clip ended, not paged past); null for a narration that counts for nothing.
+    /// The part of the child's progress this narration finishes once every one of its steps' clips
+    /// has been heard to its end (over one visit or several, in any order: a page turned past a
+    /// sentence leaves it unheard, a page turned back hears it again); null for a narration that
+    /// counts for nothing.
     /// </summary>
     protected virtual string? ProgressPart => null;
+
+    // The child's progress and the items of the steps in it ("passo" and the step's number),
+    // taken when the screen starts: a step heard while it runs allocates nothing.
+    private Progress? _progress;
+    private string[] _stepItems = [];
 
     private NarrationSequencer Wire() => new(Engine, Script, Options, State)
     {
@@ -64,18 +71,33 @@ public abstract class NarratedScreen : Component, IOptionalBindings
         ClipFor = ClipChooser,
         Suspended = Interruption,
         Ended = OnNarrationEnded,
+        Heard = StepHeard,
     };
 
-    public override void OnStart() => Narration.Begin();
+    /// <summary>A step's clip heard to its end: noted in the child's progress, which finishes the part once every step has been.</summary>
+    private void StepHeard(int k)
+    {
+        if (ProgressPart is not { } part || _progress is null) return;
+        _progress.Heard(part, _stepItems[k - Script.FirstStep], _stepItems.Length);
+    }
+
+    public override void OnStart()
+    {
+        var script = Script;
+        _progress = Progress.For(Engine);
+        // Its keys made and the file looked at now, not on the first sentence heard.
+        if (ProgressPart is { } part) _progress.IsDone(part);
+        _progress.Look();
+        _stepItems = Enumerable.Range(script.FirstStep, script.EndStep - script.FirstStep)
+            .Select(n => "passo" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Narration.Begin();
+    }
 
     public override void OnUpdate()
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
         BeforeNarration();
-        var before = State.vozint;
         Narration.Update(lingua);
-        // The last step's clip ended in this update (a turned page moves the step in an action, before it).
-        if (before == Script.EndStep - 1 && State.vozint == Script.EndStep && ProgressPart is { } part) Progress.For(Engine).Finish(part);
     }
 
     /// <summary>What the screen does each frame after reading the language and before the step machine.</summary>

@@ -23,9 +23,11 @@ public sealed class NarrationState
 /// clip plays: each frame the step's clip (in the current language) is assigned to the voice
 /// player; at the step's start it is played, the screen's trigger set is reset and the step's
 /// trigger set; while it plays the subtitle shows the sentence of the clip being heard; when it
-/// ends the next step starts in the same frame. At the end step the end trigger is set, the voice
-/// stops and the sequence ends. The page actions only change the state; the next frame does the
-/// rest. <see cref="NarrationOptions"/> holds what differs between the narrated screens.
+/// ends the next step starts in the same frame. A clip silenced from outside (the voice player
+/// stopped: its panel left, the screen's way back taken) ends the narration where it is: no
+/// later step starts until the narration is started again. At the end step the end trigger is
+/// set, the voice stops and the sequence ends. The page actions only change the state; the next
+/// frame does the rest. <see cref="NarrationOptions"/> holds what differs between the narrated screens.
 /// </summary>
 public sealed class NarrationSequencer
 {
@@ -65,6 +67,16 @@ public sealed class NarrationSequencer
     /// <summary>Called once when the end step is entered, after the end trigger and the stop.</summary>
     public Action? Ended { get; init; }
 
+    /// <summary>
+    /// Told a step's number when that step's clip (in any language) has just been heard to its
+    /// end on the voice player: not cut by a turned page, a fact told over it or a stop. The
+    /// sentence may have been started by the narration or by a tap that says it.
+    /// </summary>
+    public Action<int>? Heard { get; init; }
+
+    // The start of the voice player's clip whose end has been looked at (its Generation).
+    private int _endSeen = -1;
+
     /// <summary>Screen start: the first step, not started, subtitle panel shown, running.</summary>
     public void Begin()
     {
@@ -80,6 +92,7 @@ public sealed class NarrationSequencer
     /// <summary>The per-frame step machine, with the language code the screen read this frame.</summary>
     public void Update(int lingua)
     {
+        NoteHeard();
         var s = State;
         var suspended = Suspended is not null && Suspended();
         if (suspended && Options.SuspendTrigger is not null) Planetaanim?.SetTrigger(Options.SuspendTrigger);
@@ -125,15 +138,21 @@ public sealed class NarrationSequencer
         if (clip is not null && Voz is not null) Voz.Clip = _engine.Resources.Clip(clip);
 
         var gated = Options.FirstStepGate && k == Script.FirstStep;
+        var started = false;
         if (gated && !s.reset)
         {
             if (Voz is not null && Voz.IsPlaying) s.reset = true;
-            else Voz?.Play();
+            else
+            {
+                Voz?.Play();
+                started = true;
+            }
         }
 
         if (!play)
         {
-            Voz?.Play();
+            // Started once: the gate's start is the step's.
+            if (!started) Voz?.Play();
             if (Planetaanim is not null)
             {
                 foreach (var t in Script.TriggerSet) Planetaanim.ResetTrigger(t);
@@ -147,10 +166,33 @@ public sealed class NarrationSequencer
         {
             if (Options.WritesSubtitles) WriteSubtitle(step, lingua);
         }
+        else if (Voz is { Stopped: true })
+        {
+            // Silenced on purpose, not ended: the narration stops here.
+            play = false;
+            s.comeco = false;
+        }
         else
         {
             play = false;
             if (!gated || s.reset) s.vozint++;
+        }
+    }
+
+    /// <summary>A clip of the voice player that has just played to its end: the step it is the clip of, if any, has been heard.</summary>
+    private void NoteHeard()
+    {
+        if (Heard is null || Voz is not { IsPlaying: false, Stopped: false, PlayingClip: { } ended } || Voz.Generation == _endSeen) return;
+        _endSeen = Voz.Generation;
+        for (var k = Script.FirstStep; k < Script.EndStep; k++)
+        {
+            if ((ClipFor is null ? Script.Step(k).Clip : ClipFor(k)) is not { } clip) continue;
+            foreach (var name in clip.Clips)
+                if (string.Equals(name, ended.Name, StringComparison.Ordinal))
+                {
+                    Heard(k);
+                    return;
+                }
         }
     }
 

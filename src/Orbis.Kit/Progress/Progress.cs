@@ -112,13 +112,27 @@ public sealed class Progress
         return Finished(part);
     }
 
-    /// <summary>One of a part's items heard (a habitat's animal); the part is finished once all of them have been, on any visit.</summary>
+    /// <summary>
+    /// One of a part's items heard (a habitat's animal, a step of a narration); the part is
+    /// finished once all of them have been, on any visit. A part already finished notes nothing more.
+    /// </summary>
     public bool Heard(string part, string item, int items)
     {
         Refresh();
-        var key = HeardPrefix + part + "." + item;
-        if (_store.GetInt(key) != 1) Write(key, 1);
+        if (IsDone(part)) return false;
+        // An item heard again changes nothing (and allocates nothing): the part is counted when an item is new.
+        var key = HeardKey(part, item);
+        if (_store.GetInt(key) == 1) return false;
+        Write(key, 1);
         return HeardCount(part) >= items && Finished(part);
+    }
+
+    private readonly Dictionary<(string Part, string Item), string> _heardKeys = new();
+
+    private string HeardKey(string part, string item)
+    {
+        if (!_heardKeys.TryGetValue((part, item), out var key)) _heardKeys[(part, item)] = key = HeardPrefix + part + "." + item;
+        return key;
     }
 
     /// <summary>How many of a part's items have been heard.</summary>

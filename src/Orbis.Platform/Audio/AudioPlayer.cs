@@ -44,6 +44,13 @@ public sealed class AudioPlayer : Component
     /// <summary>Counts every start, so the sound output can tell a restart from a continuation.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>
+    /// The clip last started was stopped by <see cref="Stop"/> before its end (not cut by a new
+    /// start, nor played out); false again at the next <see cref="Play"/>. Who waits for a clip to
+    /// end tells by it that the clip was silenced on purpose and was not heard to its end.
+    /// </summary>
+    public bool Stopped { get; private set; }
+
     public bool IsPlaying => _playing && PlayingClip is not null && (Loop || Engine.Time.Now < StartedAt + PlayingClip.Duration - Clock.Epsilon);
 
     /// <summary>Seconds into the playing clip.</summary>
@@ -65,6 +72,7 @@ public sealed class AudioPlayer : Component
         PlayingClip = _clip;
         StartedAt = Engine.Time.Now;
         _playing = _clip is not null;
+        Stopped = false;
         Generation++;
         Engine.Trace.Play(GameObject.Name, _clip?.Name);
     }
@@ -77,6 +85,7 @@ public sealed class AudioPlayer : Component
             return;
         }
         _playing = false;
+        Stopped = true;
         Engine.Trace.Stop(GameObject.Name, PlayingClip?.Name);
     }
 

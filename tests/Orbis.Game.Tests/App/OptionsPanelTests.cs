@@ -14,10 +14,8 @@ public class OptionsPanelTests
     public void First_start_picks_the_language_from_the_system(string system, int stored)
     {
         using var app = new AppHarness(system, firstScreen: "menu");
-        app.Host.Frame();
+        // Settled as the run starts, before any screen: the labels are in it from the first frame.
         Assert.Equal(stored, app.Settings.GetInt(Keys.Lingua));
-        // The labels follow on the next frame.
-        Assert.Equal("OPTIONS", app.Component<TextLabel>("opcoestxt").Text);
         app.Host.Frame();
         var title = stored switch { 1 => "OPÇÕES", 3 => "OPCIONES", _ => "OPTIONS" };
         Assert.Equal(title, app.Component<TextLabel>("opcoestxt").Text);

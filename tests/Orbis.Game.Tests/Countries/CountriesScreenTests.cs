@@ -281,21 +281,30 @@ public class CountriesScreenTests
         app.Host.Wait(20);
         Assert.Equal(new[] { "en_11_104", "en_11_105", "en_11_106", "en_11_88" }, PlaysSince(app, t));
 
-        // Another country while a clip still plays: step 1 at once, its gate closed, and its name heard from the start.
+        // Another country after a sentence cut by the way back: step 1 at once, its gate closed, and its name heard from the start.
         Back(app);
         t = Now(app);
         Choose(app, 9);
         Assert.True(app.Host.RunUntil(() => quadroanimpaises.vozint == 2));
         app.Host.Wait(0.2);
+        var back = Now(app);
         Back(app);
-        Assert.True(app.Component<AudioPlayer>("intro").IsPlaying);
-        var chosen = Now(app);
+        Assert.False(app.Component<AudioPlayer>("intro").IsPlaying);
+        Assert.Contains(app.Events("stop"), e => e.Obj == "intro" && e.Clip == "en_11_39" && After(e, back));
         Choose(app, 10);
         Assert.Equal((1, true, false), (quadroanimpaises.vozint, quadroanimpaises.comeco, quadroanimpaises.reset));
         Assert.Equal("en_11_43", app.Component<AudioPlayer>("intro").PlayingClip?.Name);
         app.Host.Wait(20);
         Assert.Equal(new[] { "en_11_38", "en_11_39", "en_11_43", "en_11_44", "en_11_45", "en_11_46" }, PlaysSince(app, t));
-        Assert.Contains(app.Events("stop"), e => e.Obj == "intro" && After(e, chosen));
+
+        // A country chosen while a clip still plays (the screen's introduction): that clip is cut and the name heard from the start.
+        using var fresh = Open(Keys.Ingles);
+        Assert.True(fresh.Component<AudioPlayer>("intro").IsPlaying);
+        var chosen = Now(fresh);
+        Choose(fresh, 10);
+        Assert.Contains(fresh.Events("stop"), e => e.Obj == "intro" && e.Clip == "en_11_0" && After(e, chosen - 0.02));
+        fresh.Host.Wait(20);
+        Assert.Equal(new[] { "en_11_43", "en_11_44", "en_11_45", "en_11_46" }, PlaysSince(fresh, chosen));
     }
 
     /// <summary>

@@ -57,8 +57,9 @@ public class MapPanelNarrationTests
         Assert.True(app.Host.RunUntil(() =>
         {
             if (voz.IsPlaying && voz.Clip?.Name is { } clip) (shown.TryGetValue(clip, out var s) ? s : shown[clip] = new()).Add(subtitle.Text);
-            return app.Engine.Time.Now - start > 2 && !voz.IsPlaying;
+            return app.Events("end").Any(e => e.Clip == clips[3] && e.T >= start);
         }, 120));
+        app.Host.Frame();
 
         var heard = app.Events("play").Where(e => e.Obj == "intro" && e.T >= start).Select(e => (e.T, e.Clip)).Distinct().Select(e => e.Clip).ToArray();
         Assert.Equal(clips, heard);

@@ -235,6 +235,20 @@ public class NarrationSequencerTests
                 Assert.Equal(2, shared.vozint);
             }),
 
+        ["a clip stopped from outside ends the narration where it is; paging back takes it up again"] = (() => NarrationVariant.Lesson(), app =>
+        {
+            app.Host.Wait(4.5);
+            Assert.Equal(new[] { "en_90_1", "en_90_2" }, Plays(app));
+            app.Component<AudioPlayer>("voz").Stop();
+            app.Host.Wait(8);
+            Assert.Equal(new[] { "en_90_1", "en_90_2" }, Plays(app));
+            Assert.Equal(new[] { "t1", "t2" }, Triggers(app));
+            Assert.DoesNotContain(app.Events("trigger"), e => e.Name == "reset");
+            app.Act("pagina2");
+            app.Host.Wait(8);
+            Assert.Equal(new[] { "en_90_1", "en_90_2", "en_90_1", "en_90_2", "en_90_3" }, Plays(app));
+        }),
+
         ["suspended by an interruption flag, which fires its trigger every frame"] = (
             () => new NarrationVariant(TwoSteps, new NarrationOptions { EndTrigger = null, PageButtons = false, SuspendTrigger = "pulou" })
             {

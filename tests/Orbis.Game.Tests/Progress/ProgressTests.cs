@@ -77,6 +77,76 @@ public sealed class ProgressTests
         Assert.Empty(paged.Events("progress"));
     }
 
+    public static TheoryData<string> SkyLessons() => new(Screens.Tela1_1, Screens.Tela1_2, Screens.Tela1_3, Screens.Tela1_4, Screens.Tela1_5, Screens.Tela1_6);
+
+    private static NarratedScreen Narrated(AppHarness app) =>
+        app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<NarratedScreen>().Single(n => n.GameObject.ActiveInHierarchy);
+
+    private static NarrationScript ScriptOf(AppHarness app) => Narrated(app).Script;
+
+    /// <summary>Turns the page a moment into each step (its sentence cut) until step <paramref name="k"/> speaks.</summary>
+    private static void PageAheadTo(AppHarness app, int k)
+    {
+        var target = ScriptOf(app).Step(k).Clip!.Clip(Keys.Ingles);
+        var voz = Narrated(app).voz!;
+        for (var pages = 0; pages < 40; pages++)
+        {
+            app.Host.Wait(0.3);
+            if (voz.IsPlaying && voz.PlayingClip?.Name == target) return;
+            app.Act("pagina1");
+        }
+        Assert.Fail($"paging never reached step {k}");
+    }
+
+    /// <summary>Runs until the lesson's last sentence has been heard to its end and a frame more, or the time is up.</summary>
+    private static bool RunToEnd(AppHarness app, double seconds = 240)
+    {
+        var script = ScriptOf(app);
+        var last = script.Step(script.EndStep - 1).Clip!.Clip(Keys.Ingles);
+        var ended = app.Host.RunUntil(() => app.Events("end").Any(e => e.Clip == last), seconds);
+        app.Host.Frames(2);
+        return ended;
+    }
+
+    [Theory]
+    [MemberData(nameof(SkyLessons))]
+    public void A_lesson_paged_ahead_to_its_last_two_sentences_earns_nothing_until_the_skipped_ones_are_heard(string lesson)
+    {
+        using var app = AppHarness.On(lesson);
+        var script = ScriptOf(app);
+        var steps = script.EndStep - script.FirstStep;
+        PageAheadTo(app, script.EndStep - 2);
+        Assert.True(RunToEnd(app), "the lesson never ended: " + string.Join(" ", app.Events("play").Concat(app.Events("end")).Select(e => e.Ev + " " + e.Clip + " " + e.T)));
+        Assert.Empty(app.Events("progress"));
+
+        // Paging back hears the skipped sentences again, each to its end, and the lesson is done.
+        for (var i = 0; i < steps; i++) app.Act("pagina2");
+        Assert.True(app.Host.RunUntil(() => app.Events("progress").Any(), 240), "paged back and heard, the lesson earned nothing");
+        Assert.Single(app.Events("progress"), e => e.Name == lesson);
+    }
+
+    [Theory]
+    [MemberData(nameof(SkyLessons))]
+    public void A_lesson_heard_in_two_visits_earns_its_star_on_the_second(string lesson)
+    {
+        using var app = AppHarness.On(lesson);
+        var script = ScriptOf(app);
+        var first = (script.EndStep - script.FirstStep) / 2;
+        var clip = script.Step(script.FirstStep + first - 1).Clip!.Clip(Keys.Ingles);
+        Assert.True(app.Host.RunUntil(() => app.Events("end").Any(e => e.Clip == clip), 120));
+        app.Engine.Screens.Load(Screens.Submenu1);
+        app.Host.Frames(2);
+        Assert.Empty(app.Events("progress"));
+
+        app.Engine.Screens.Load(lesson);
+        app.Host.Frames(2);
+        PageAheadTo(app, script.FirstStep + first);
+        Assert.True(app.Host.RunUntil(() => app.Events("progress").Any(), 240), "heard over two visits, the lesson earned nothing");
+        Assert.Single(app.Events("progress"), e => e.Name == lesson);
+        // The file stays a flat table of numbers, as every copy of the app reads it.
+        Assert.Equal(1, Stored(app)["feito." + lesson]);
+    }
+
     [Fact]
     public void Finishing_an_activity_keeps_its_best_score_on_the_parents_page_and_clearing_empties_it()
     {
