@@ -7,7 +7,8 @@ namespace Orbis.Platform;
 /// screen. Keys arrive by name through <see cref="Engine.QueueKey"/>, one frame later:
 /// <list type="bullet">
 /// <item>"tab" and "shift+tab" move the focus forward and back over the focus stops in reading
-/// order (row by row from the top, left to right in a row), going round at the ends;</item>
+/// order (row by row from the top, left to right in a row; the stops within a
+/// <see cref="FocusGroup"/> together, in the screen's order), going round at the ends;</item>
 /// <item>"up", "down", "left" and "right" move it to the nearest stop that way; on a screen with
 /// page buttons (<see cref="PageKey"/>), "left" and "right" press those buttons instead;</item>
 /// <item>"enter" and "space" press the focused object as a tap would; with nothing focused they
@@ -242,26 +243,37 @@ public sealed class KeyboardFocus
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (IsStop(o)) _stops.Add(new Stop(o, RectOf(o)));
+            if (!IsStop(o)) continue;
+            var rect = RectOf(o);
+            _stops.Add(GroupOf(o) is { } g ? new Stop(o, rect, new Rect(g.Transform.WorldRect.Center, Vector2.Zero), i) : new Stop(o, rect, rect, i));
         }
-        if (placeHolder is { } p) _stops.Add(new Stop(null, p));
+        if (placeHolder is { } p) _stops.Add(new Stop(null, p, p, objects.Count));
         ReadingOrder(_stops);
+    }
+
+    private static GameObject? GroupOf(GameObject o)
+    {
+        for (var a = o.Parent; a is not null; a = a.Parent)
+            if (a.GetComponent<FocusGroup>() is not null) return a;
+        return null;
     }
 
     /// <summary>
     /// Rows from the top, each begun by the highest stop left and holding every stop whose centre
-    /// lies within that stop's height; left to right within a row.
+    /// lies within that stop's height; left to right within a row. A stop is placed by its
+    /// <see cref="Stop.Place"/>; stops in one place keep the screen's order.
     /// </summary>
     internal static void ReadingOrder(List<Stop> stops)
     {
-        stops.Sort(static (a, b) => a.Rect.Center.Y.CompareTo(b.Rect.Center.Y));
+        stops.Sort(static (a, b) => a.Place.Center.Y != b.Place.Center.Y ? a.Place.Center.Y.CompareTo(b.Place.Center.Y) : a.Order.CompareTo(b.Order));
         var start = 0;
         while (start < stops.Count)
         {
-            var first = stops[start].Rect;
+            var first = stops[start].Place;
             var end = start + 1;
-            while (end < stops.Count && stops[end].Rect.Center.Y <= first.Bottom) end++;
-            stops.Sort(start, end - start, Comparer<Stop>.Create(static (a, b) => a.Rect.Center.X.CompareTo(b.Rect.Center.X)));
+            while (end < stops.Count && stops[end].Place.Center.Y <= first.Bottom) end++;
+            stops.Sort(start, end - start, Comparer<Stop>.Create(static (a, b) =>
+                a.Place.Center.X != b.Place.Center.X ? a.Place.Center.X.CompareTo(b.Place.Center.X) : a.Order.CompareTo(b.Order)));
             start = end;
         }
     }
@@ -350,5 +362,9 @@ public sealed class KeyboardFocus
         public float Bottom => Center.Y + Size.Y / 2;
     }
 
-    internal readonly record struct Stop(GameObject? Object, Rect Rect);
+    /// <summary>
+    /// A focus stop: its object (null for where a dropped focus was), its rectangle, the place it
+    /// takes in the reading order (its rectangle, or its group's centre) and its place in the screen.
+    /// </summary>
+    internal readonly record struct Stop(GameObject? Object, Rect Rect, Rect Place, int Order);
 }
