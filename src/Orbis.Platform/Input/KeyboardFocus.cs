@@ -44,6 +44,12 @@ public sealed class KeyboardFocus
     private Rect? _droppedAt;
     private ScreenLayout? _screen;
 
+    /// <summary>By screen, the name of the object the focus was last on there.</summary>
+    private readonly Dictionary<string, string> _left = new(StringComparer.Ordinal);
+
+    /// <summary>The object the focus goes back to once it is a stop, on a screen come back to by keyboard.</summary>
+    private string? _returnTo;
+
     internal KeyboardFocus(Engine engine) => _engine = engine;
 
     /// <summary>Actions that close what lies over the screen (a panel, a card, a question); Esc presses them first.</summary>
@@ -76,6 +82,7 @@ public sealed class KeyboardFocus
     {
         InUse = false;
         _droppedAt = null;
+        _returnTo = null;
         if (_focused is null) return;
         _focused = null;
         _engine.VisualChanged();
@@ -96,16 +103,35 @@ public sealed class KeyboardFocus
         return _stops.ConvertAll(static s => s.Object!);
     }
 
-    /// <summary>Carries out a key, in the frame it is delivered.</summary>
-    internal void Press(string key)
+    /// <summary>
+    /// Follows the screen, once a frame: a focus kept from another screen means nothing here; on a
+    /// screen come back to by keyboard, the focus returns, as soon as it is a stop again, to the
+    /// object it was on when the child left (the card of the main menu the child came from).
+    /// </summary>
+    internal void Follow()
     {
-        // A focus kept from another screen means nothing here.
         if (!ReferenceEquals(_engine.Screens.Current, _screen))
         {
             _screen = _engine.Screens.Current;
             _focused = null;
             _droppedAt = null;
+            _returnTo = InUse && _engine.Screens.ActiveName is { } name && _left.TryGetValue(name, out var was) ? was : null;
         }
+        if (_returnTo is null) return;
+        var objects = _engine.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Name != _returnTo || !IsStop(o)) continue;
+            Set(o);
+            return;
+        }
+    }
+
+    /// <summary>Carries out a key, in the frame it is delivered.</summary>
+    internal void Press(string key)
+    {
+        Follow();
         InUse = true;
         _ = Focused;
         switch (key)
@@ -219,8 +245,11 @@ public sealed class KeyboardFocus
 
     private void Set(GameObject o)
     {
+        // The focus moved before the object to return to was back: it stays where it went.
+        _returnTo = null;
         _droppedAt = null;
         _screen = _engine.Screens.Current;
+        if (_engine.Screens.ActiveName is { } screen) _left[screen] = o.Name;
         if (ReferenceEquals(o, _focused)) return;
         _focused = o;
         _engine.VisualChanged();

@@ -30,3 +30,62 @@ public sealed class KeyboardOrderTests
             Assert.True(order.SequenceEqual(fullest.Where(order.Contains)), $"{string.Join(' ', order)}\nagainst {string.Join(' ', fullest)}");
     }
 }
+
+public sealed class KeyboardReturnTests
+{
+    /// <summary>The main menu's cards, each Tabbed to and pressed, then left again by Esc.</summary>
+    public static TheoryData<string> Cards()
+    {
+        var data = new TheoryData<string>();
+        foreach (var c in new[] { "ceu", "historia", "continentes", "oceanos", "animais", "paises", "atividades", "quiz" }) data.Add("cartao_" + c);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void Back_on_the_main_menu_the_focus_is_on_the_card_the_child_came_from(string card)
+    {
+        using var app = AppHarness.On("menu");
+        app.Host.Wait(2.5);
+        var stops = app.Engine.Keyboard.Stops().ConvertAll(o => o.Name);
+        Assert.Contains(card, stops);
+        for (var i = 0; i <= stops.IndexOf(card); i++) Key(app, "tab");
+        Assert.Equal(card, app.Engine.Keyboard.Focused?.Name);
+        Key(app, "enter");
+        app.Host.Wait(3);
+        Assert.NotEqual("menu", app.Engine.Screens.ActiveName);
+        Key(app, "escape");
+        app.Host.Wait(0.5);
+        Assert.Equal("menu", app.Engine.Screens.ActiveName);
+        // An advert may show on the way: Esc closes it; then the menu's cards pop in.
+        if (app.Engine.Find("anuncio") is not null) Key(app, "escape");
+        app.Host.Wait(3);
+        Assert.Null(app.Engine.Find("anuncio"));
+        Assert.Equal(card, app.Engine.Keyboard.Focused?.Name);
+        Key(app, "tab");
+        Assert.Equal(stops[(stops.IndexOf(card) + 1) % stops.Count], app.Engine.Keyboard.Focused?.Name);
+    }
+
+    [Fact]
+    public void Back_on_the_main_menu_after_the_mouse_was_used_no_ring_shows()
+    {
+        using var app = AppHarness.On("menu");
+        app.Host.Wait(2.5);
+        Key(app, "tab");
+        var first = app.Engine.Keyboard.Focused!;
+        Key(app, "enter");
+        app.Host.Wait(3);
+        app.Engine.Keyboard.Clear();
+        app.Act("voltar");
+        app.Host.Wait(3);
+        Assert.Equal("menu", app.Engine.Screens.ActiveName);
+        Assert.Null(app.Engine.Keyboard.Focused);
+        Assert.NotNull(first);
+    }
+
+    private static void Key(AppHarness app, string key)
+    {
+        app.Engine.QueueKey(key);
+        app.Host.Frame();
+    }
+}
