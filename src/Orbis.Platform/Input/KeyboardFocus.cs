@@ -16,12 +16,15 @@ namespace Orbis.Platform;
 /// empty part of the screen does);</item>
 /// <item>"escape" presses the first reachable button calling one of the <see cref="CloseActions"/>
 /// (a panel or card over the screen), otherwise the screen's way back;</item>
+/// <item>"home" and "end" go to the first and last stop of the focus's <see cref="FocusGroup"/>
+/// (or the screen's first group, or the screen);</item>
 /// <item>"ctrl+q" ends the run; other keys go to the shortcuts the app registered.</item>
 /// </list>
 /// A focus stop is what a mouse can press: an active object with an interactable button (bound
 /// to an action), an interactable switch, or a controller that answers taps, a point of which
 /// is on the canvas and reaches that very object when tapped (so nothing hidden, locked, moved
-/// off the screen or covered by a panel). A button covering the whole screen is no stop. The
+/// off the screen or covered by a panel; but a stop of a <see cref="FocusGroup"/> that scrolls
+/// counts off the window too). A button covering the whole screen is no stop. The
 /// focus is dropped when its object stops being a stop; the next move starts from where it was.
 /// </summary>
 public sealed class KeyboardFocus
@@ -148,6 +151,8 @@ public sealed class KeyboardFocus
             case "ctrl+q":
                 _engine.Quit();
                 return;
+            case "home": Ends(false); return;
+            case "end": Ends(true); return;
         }
         if (_pageKeys.TryGetValue(key, out var action) && HasButtonFor(action))
         {
@@ -165,7 +170,26 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>Whether a mouse can press the object: see the class's summary.</summary>
-    public bool IsStop(GameObject o) => Presses(o) && !IsBackdrop(o) && Reachable(o);
+    public bool IsStop(GameObject o) => Presses(o) && !IsBackdrop(o) && (Reachable(o) || ScrolledTo(o));
+
+    /// <summary>
+    /// A stop of a group that scrolls, off the window, where the group is not covered: a tap at
+    /// the group's place on the window reaches nothing or one of the group's own objects.
+    /// </summary>
+    private bool ScrolledTo(GameObject o)
+    {
+        if (GroupOf(o) is not { Scrolls: true } g || OnCanvas(o)) return false;
+        var hit = _engine.HitTest(g.PlaceNow);
+        for (var a = hit; a is not null; a = a.Parent)
+            if (ReferenceEquals(a, g.GameObject)) return true;
+        return hit is null;
+    }
+
+    private static bool OnCanvas(GameObject o)
+    {
+        var r = RectOf(o);
+        return r.Left >= 0 && r.Top >= 0 && r.Right <= Engine.CanvasWidth && r.Bottom <= Engine.CanvasHeight;
+    }
 
     private void Escape()
     {
@@ -274,17 +298,37 @@ public sealed class KeyboardFocus
             var o = objects[i];
             if (!IsStop(o)) continue;
             var rect = RectOf(o);
-            _stops.Add(GroupOf(o) is { } g ? new Stop(o, rect, new Rect(g.Transform.WorldRect.Center, Vector2.Zero), i) : new Stop(o, rect, rect, i));
+            _stops.Add(GroupOf(o) is { } g ? new Stop(o, rect, new Rect(g.PlaceNow, Vector2.Zero), i) : new Stop(o, rect, rect, i));
         }
         if (placeHolder is { } p) _stops.Add(new Stop(null, p, p, objects.Count));
         ReadingOrder(_stops);
     }
 
-    private static GameObject? GroupOf(GameObject o)
+    private static FocusGroup? GroupOf(GameObject o)
     {
         for (var a = o.Parent; a is not null; a = a.Parent)
-            if (a.GetComponent<FocusGroup>() is not null) return a;
+            if (a.GetComponent<FocusGroup>() is { } g) return g;
         return null;
+    }
+
+    /// <summary>
+    /// Home and End: the first or the last stop of the focused stop's group, or (the focus in no
+    /// group) of the screen's first group, or of the screen.
+    /// </summary>
+    private void Ends(bool last)
+    {
+        Collect(null);
+        if (_stops.Count == 0) return;
+        var group = _focused is not null ? GroupOf(_focused) : null;
+        if (group is null)
+            foreach (var s in _stops)
+                if (s.Object is not null && GroupOf(s.Object) is { } g)
+                {
+                    group = g;
+                    break;
+                }
+        var inGroup = group is null ? _stops : _stops.FindAll(s => s.Object is not null && ReferenceEquals(GroupOf(s.Object), group));
+        Set((last ? inGroup[^1] : inGroup[0]).Object!);
     }
 
     /// <summary>

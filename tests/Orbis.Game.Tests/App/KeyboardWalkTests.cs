@@ -60,13 +60,14 @@ public abstract class KeyboardWalk
         var mouse = MousePressable(app.Engine);
         var keyboard = new List<GameObject>();
         app.Engine.Keyboard.Clear();
-        for (var i = 0; i < mouse.Count * 3 + 4; i++)
+        var tabs = Math.Max(mouse.Count, app.Engine.Keyboard.Stops().Count) * 3 + 4;
+        for (var i = 0; i < tabs; i++)
         {
             Key(app, "tab");
             if (app.Engine.Keyboard.Focused is not { } f) continue;
             if (!Pressable(f) || f.IsDestroyed || !f.ActiveInHierarchy)
                 problems.Add($"{when}: the focus rests on '{f.Name}', which cannot be pressed");
-            else if (!MouseReaches(app.Engine, f))
+            else if (!MouseReaches(app.Engine, f) && !ScrolledInto(f))
                 problems.Add($"{when}: the focus rests on '{f.Name}', which no tap of the mouse reaches");
             if (!keyboard.Contains(f)) keyboard.Add(f);
         }
@@ -75,6 +76,16 @@ public abstract class KeyboardWalk
         foreach (var o in mouse.Where(o => still.Contains(o) && !keyboard.Contains(o)))
             problems.Add($"{when}: '{o.Name}' ({What(o)}) can be pressed with the mouse but Tab never reaches it");
         return keyboard;
+    }
+
+    /// <summary>Off the window in a group that brings its focused stop into view (the timeline's events).</summary>
+    private static bool ScrolledInto(GameObject o)
+    {
+        var (c, s) = o.Transform.WorldRect;
+        var off = c.X - s.X / 2 < 0 || c.Y - s.Y / 2 < 0 || c.X + s.X / 2 > Engine.CanvasWidth || c.Y + s.Y / 2 > Engine.CanvasHeight;
+        for (var a = o.Parent; a is not null; a = a.Parent)
+            if (a.GetComponent<FocusGroup>() is { Scrolls: true }) return off;
+        return false;
     }
 
     /// <summary>A tap at one of the probe points within the object's rectangle reaches it.</summary>
