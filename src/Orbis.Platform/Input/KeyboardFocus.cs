@@ -22,7 +22,8 @@ namespace Orbis.Platform;
 /// </list>
 /// A focus stop is what a mouse can press: an active object with an interactable button (bound
 /// to an action), an interactable switch, or a controller that answers taps, a point of which
-/// is on the canvas and reaches that very object when tapped (so nothing hidden, locked, moved
+/// is on the canvas and reaches that very object when tapped (a shaped tap area, such as a
+/// continent on a map, is placed by its shape's bounds and reached inside its shape; so nothing hidden, locked, moved
 /// off the screen or covered by a panel; but a stop of a <see cref="FocusGroup"/> that scrolls
 /// counts off the window too). A button covering the whole screen is no stop. The
 /// focus is dropped when its object stops being a stop; the next move starts from where it was.
@@ -407,11 +408,23 @@ public sealed class KeyboardFocus
         return r.Left <= 1 && r.Top <= 1 && r.Right >= Engine.CanvasWidth - 1 && r.Bottom >= Engine.CanvasHeight - 1;
     }
 
-    /// <summary>A tap at the centre of the object, or near one of its corners, on the canvas, reaches it.</summary>
+    /// <summary>
+    /// A tap at the centre of the object, or near one of its corners, on the canvas, reaches it;
+    /// for a shaped tap area (a continent on a map), a tap at one of the points well inside it.
+    /// </summary>
     private bool Reachable(GameObject o)
     {
         var (centre, size) = o.Transform.WorldRect;
         if (size.X <= 0 || size.Y <= 0) return false;
+        if (ShapeOf(o) is { } shape)
+        {
+            foreach (var p in shape.Places().Inside)
+            {
+                if (p.X < 0 || p.Y < 0 || p.X >= Engine.CanvasWidth || p.Y >= Engine.CanvasHeight) continue;
+                if (ReferenceEquals(_engine.HitTest(p), o)) return true;
+            }
+            return false;
+        }
         foreach (var s in Samples)
         {
             var p = centre + s * size;
@@ -421,10 +434,27 @@ public sealed class KeyboardFocus
         return false;
     }
 
+    /// <summary>
+    /// The object's rectangle; for a shaped tap area, the size of its shape's bounds round its
+    /// centre of mass, so a map's regions are read where they lie.
+    /// </summary>
     private static Rect RectOf(GameObject o)
     {
+        if (ShapeOf(o) is { } shape)
+        {
+            var places = shape.Places();
+            return new Rect(places.Mass, places.Size);
+        }
         var (c, s) = o.Transform.WorldRect;
         return new Rect(c, s);
+    }
+
+    private static IShapedArea? ShapeOf(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is IShapedArea a) return a;
+        return null;
     }
 
     internal readonly record struct Rect(Vector2 Center, Vector2 Size)

@@ -31,6 +31,46 @@ public sealed class KeyboardOrderTests
     }
 }
 
+public sealed class FindItKeyboardTests
+{
+    /// <summary>
+    /// Each find-it activity and its answers in the order Tab takes them once the first question
+    /// is asked: the maps west to east, then north to south (the Pacific on both sides of the map).
+    /// </summary>
+    public static TheoryData<string, string> Answers() => new()
+    {
+        { "atividade1", "planeta1m planeta2m planeta3m planeta4m planeta5m planeta6m planeta7m planeta8m" },
+        { "atividade2", "planeta1m planeta2m planeta3m planeta4m" },
+        // North America, Europe, Asia; South America, Africa, Oceania; Antarctica.
+        { "atividade3", "bt1 bt3 bt5 bt2 bt4 bt6 bt7" },
+        // The Arctic; the Pacific, the Atlantic, the Indian Ocean, the Pacific; the Southern Ocean.
+        { "atividade4", "bt4 bt1 bt2 bt3 bt6 bt5" },
+        { "atividade5", "bt1 bt2 bt3 bt4" },
+        { "atividade6", string.Join(' ', Enumerable.Range(1, 30).Select(n => "bt" + n)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Every_answer_is_a_stop_in_reading_order_once_the_question_is_asked(string screen, string answers)
+    {
+        using var app = AppHarness.On(screen);
+        var activity = app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<FindItActivity>().Single();
+        // The answers open when the question has been said.
+        bool Open() => activity.bt && activity.voz?.IsPlaying != true;
+        for (var i = 0; i < 60 * 30 && !Open(); i++) app.Host.Frame();
+        Assert.True(Open(), "the first question was never asked");
+        app.Host.Wait(0.2);
+        var names = answers.Split(' ');
+        var stops = app.Engine.Keyboard.Stops().ConvertAll(o => o.Name).Where(names.Contains).ToList();
+        Assert.Equal(answers, string.Join(' ', stops));
+        // Tabbed to and pressed, an answer is judged.
+        app.Engine.Keyboard.FocusOn(app.Engine.Keyboard.Stops().First(o => o.Name == names[0]));
+        app.Engine.QueueKey("enter");
+        app.Host.Frame();
+        Assert.False(activity.bt);
+    }
+}
+
 public sealed class KeyboardReturnTests
 {
     /// <summary>The main menu's cards, each Tabbed to and pressed, then left again by Esc.</summary>

@@ -26,29 +26,50 @@ public abstract class KeyboardWalk
         return data;
     }
 
-    /// <summary>Walks a screen and every state one Enter leads to on it.</summary>
+    /// <summary>
+    /// Walks a screen and every state one Enter leads to on it, from its start and, on a find-it
+    /// activity, again once the first question has been asked (its answers open only then).
+    /// </summary>
     protected static void WalkScreen(string screen)
     {
         using var app = AppHarness.On(screen);
         app.Host.Wait(Settle);
         if (app.Engine.Screens.ActiveName != screen) return; // the splash moves on by itself
         var problems = new List<string>();
+        var findIt = Activity(app) is not null;
+        WalkFrom(app, screen, "", () => true, problems);
+        if (findIt)
+            WalkFrom(app, screen, " once the first question was asked", () => Activity(app) is { bt: true } a && a.voz?.IsPlaying != true, problems);
+        Assert.True(problems.Count == 0, $"screen '{screen}':\n" + string.Join("\n", problems.Distinct()));
+    }
 
-        var first = Walk(app, "at its start", problems);
+    private static FindItActivity? Activity(AppHarness app) =>
+        app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<FindItActivity>().FirstOrDefault();
+
+    /// <summary>From a fresh screen, once it is ready: a walk, then for each stop Tab to it, Enter, and a walk.</summary>
+    private static void WalkFrom(AppHarness app, string screen, string moment, Func<bool> ready, List<string> problems)
+    {
+        void Fresh()
+        {
+            app.Engine.Screens.Load(screen);
+            app.Host.Wait(Settle);
+            for (var i = 0; i < 60 * 30 && !ready(); i++) app.Host.Frame();
+            if (!ready()) problems.Add($"the screen was never ready{moment}");
+            app.Engine.Keyboard.Clear();
+        }
+        Fresh();
+        var first = Walk(app, "at its start" + moment, problems);
         for (var k = 0; k < first.Count; k++)
         {
             // Fresh screen, then keys only: Tab to the k-th stop and press Enter.
-            app.Engine.Screens.Load(screen);
-            app.Host.Wait(Settle);
-            app.Engine.Keyboard.Clear();
+            Fresh();
             for (var i = 0; i <= k; i++) Key(app, "tab");
             var pressed = app.Engine.Keyboard.Focused?.Name ?? "(nothing)";
             Key(app, "enter");
             app.Host.Wait(1);
             if (app.Engine.Screens.ActiveName != screen) continue;
-            Walk(app, $"after Enter on '{pressed}'", problems);
+            Walk(app, $"after Enter on '{pressed}'{moment}", problems);
         }
-        Assert.True(problems.Count == 0, $"screen '{screen}':\n" + string.Join("\n", problems.Distinct()));
     }
 
     /// <summary>
