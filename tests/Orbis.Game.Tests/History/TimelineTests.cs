@@ -243,6 +243,17 @@ public class TimelineTests
         app.Engine.QueueKey("home");
         app.Host.Wait(3);
         Assert.Equal(640, app.Object("lt1").Transform.WorldPosition.X, 0);
+        // The last event stays in the middle while it has the ring, though the chronology moves on.
+        app.Engine.QueueKey("end");
+        var guide = app.Object("guia").Transform.LocalPosition.X;
+        app.Host.Wait(12);
+        Assert.NotEqual(guide, app.Object("guia").Transform.LocalPosition.X);
+        Assert.Equal(640, app.Object("lt39").Transform.WorldPosition.X, 0);
+        // The ring leaves the timeline: it glides to the event being told.
+        app.Engine.QueueKey("tab");
+        app.Host.Wait(5);
+        Assert.Equal("voltapagina", app.Engine.Keyboard.Focused?.Name);
+        Assert.Equal(640 - app.Object("guia").Transform.LocalPosition.X, app.Object("linhatempo").Transform.LocalPosition.X, 0);
     }
 
     /// <summary>Event n's x on the timeline.</summary>
