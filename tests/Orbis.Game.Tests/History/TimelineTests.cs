@@ -251,9 +251,11 @@ public class TimelineTests
         Assert.Equal(640, app.Object("lt39").Transform.WorldPosition.X, 0);
         // The ring leaves the timeline: it glides to the event being told.
         app.Engine.QueueKey("tab");
-        app.Host.Wait(5);
+        app.Host.Frame();
         Assert.Equal("voltapagina", app.Engine.Keyboard.Focused?.Name);
-        Assert.Equal(640 - app.Object("guia").Transform.LocalPosition.X, app.Object("linhatempo").Transform.LocalPosition.X, 0);
+        bool AtTheGuide() => MathF.Abs(640 - app.Object("guia").Transform.LocalPosition.X - app.Object("linhatempo").Transform.LocalPosition.X) < 1;
+        for (var i = 0; i < 60 * 8 && !AtTheGuide(); i++) app.Host.Frame();
+        Assert.True(AtTheGuide(), "the timeline did not glide back to the event being told");
     }
 
     /// <summary>Event n's x on the timeline.</summary>
