@@ -82,7 +82,7 @@ internal sealed class Soak
     // The system languages a run starts on: each of the app's, and one it does not have.
     private static readonly string[] SystemLanguages = [.. Languages.App.SelectMany(l => l.SystemLanguages), "fr"];
     private static readonly string[] OptionKeys = { Keys.Lingua, Keys.Voz, Keys.Legenda, Keys.Musica, OrbisKeys.Malha };
-    private static readonly string[] OtherKeys = { "space", "enter", "left", "right", "up", "down", "tab", "shift+tab", "m", "a", "f11" };
+    private static readonly string[] OtherKeys = { "space", "enter", "left", "right", "up", "down", "home", "end", "tab", "shift+tab", "m", "a", "f11" };
 
     private readonly string _content;
     private readonly string[] _screens;

@@ -6,9 +6,10 @@ using Orbis.Window.Graphics;
 namespace Orbis.Desktop.Tests;
 
 /// <summary>
-/// The real window driven by a real pointer (xdotool moving and pressing the X server's mouse):
-/// window pixels reach the right objects through the letterbox, presses become taps. The app runs
-/// on the window's real clock while the mouse is moved, as for a person.
+/// The real window driven by a real pointer and keyboard (xdotool moving and pressing the X
+/// server's mouse, typing on its keyboard): window pixels reach the right objects through the
+/// letterbox, presses become taps, every key press counts. The app runs on the window's real
+/// clock while the mouse is moved, as for a person.
 /// </summary>
 [Collection(MouseDisplayCollection.Name)]
 public sealed class MouseTests
@@ -74,6 +75,26 @@ public sealed class MouseTests
             for (var i = 0; i < 6; i++) Instant(1150, 560);   // the music switch
             Thread.Sleep(500);
             Assert.Equal(6, Flips() - before);
+        });
+    }
+
+    [WindowFact]
+    public void Key_presses_closer_together_than_a_frame_each_move_the_focus()
+    {
+        OnTheMenu("orbis-keys-", "1280x720", (xdotool, x, window, trace) =>
+        {
+            int Moves() => Events(trace).Count(e => e.Ev == "focus");
+            var focus = AppProcess.Run(xdotool, new[] { "windowfocus", "--sync", window }, x, TimeSpan.FromSeconds(10));
+            Assert.True(focus.ExitCode == 0, focus.Messages);
+            Thread.Sleep(300);
+            var before = Moves();
+            // As key repeat and switch-access devices send them: 12 ms apart, under a frame's 16.7 ms.
+            var run = AppProcess.Run(xdotool, new[] { "key", "--delay", "12", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab" }, x, TimeSpan.FromSeconds(10));
+            Assert.True(run.ExitCode == 0, run.Messages);
+            Assert.True(WaitFor(trace, _ => Moves() - before >= 6, TimeSpan.FromSeconds(5)),
+                $"six Tabs 12 ms apart moved the focus {Moves() - before} times");
+            Thread.Sleep(300);
+            Assert.Equal(6, Moves() - before);
         });
     }
 

@@ -57,6 +57,44 @@ public sealed class HitAreaTests
         Assert.Empty(engine.Resources.Problems);
     }
 
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("lakes")]
+    public void The_drawn_area_is_where_a_tap_answers_and_the_keyboard_places_it_by_its_shape(string name)
+    {
+        using var w = new TestWorld("a", ("a", Screen));
+        Directory.CreateDirectory(Path.Combine(w.Root, "sprites"));
+        File.WriteAllText(Path.Combine(w.Root, "sprites", "shape.svg"), Picture);
+        File.WriteAllText(Path.Combine(w.Root, "sprites", "cover.svg"), Cover);
+        var (engine, host) = w.Start();
+        host.Frame();
+        var o = engine.Find(name)!;
+        var area = o.GetComponent<HitShape>()!;
+        // A grid reaching past the rectangle on every side, odd-sized so no cell lines up with it.
+        const int Cols = 67, Rows = 53;
+        var cells = area.Raster(-0.1f, -0.2f, 1.1f, 1.2f, Cols, Rows);
+        for (var y = 0; y < Rows; y++)
+            for (var x = 0; x < Cols; x++)
+            {
+                var u = -0.1f + (x + 0.5f) * 1.2f / Cols;
+                var v = -0.2f + (y + 0.5f) * 1.4f / Rows;
+                var point = new Vector2(200 + 200 * u, 150 + 100 * v);
+                Assert.True(area.Contains(point) == cells[y * Cols + x], $"cell ({x}, {y}) at u {u}, v {v}");
+            }
+        // Its bounds are the painted shape's (the frame and the corner square, the cover taken off), not the rectangle.
+        // (To a cell of the grid that finds them: 4 canvas units.)
+        var places = area.Places();
+        static void Near(float expected, float actual) => Assert.InRange(actual, expected - 4, expected + 4);
+        Near(name == "frame" ? 200 : 220, places.Centre.X - places.Size.X / 2);
+        Near(200 + 2 * 85, places.Centre.X + places.Size.X / 2);
+        Near(150, places.Centre.Y - places.Size.Y / 2);
+        Near(210, places.Centre.Y + places.Size.Y / 2);
+        Assert.NotEmpty(places.Inside);
+        Assert.All(places.Inside, p => Assert.True(area.Contains(p), $"{p} is not inside"));
+        engine.Find(name == "frame" ? "lakes" : "frame")!.SetActive(false);
+        Assert.Contains(o, engine.Keyboard.Stops());
+    }
+
     [Fact]
     public void A_picture_that_cannot_be_read_leaves_the_rectangle_and_is_said_once()
     {

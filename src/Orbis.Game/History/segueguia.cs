@@ -11,7 +11,9 @@ namespace Orbis.Game;
 /// <see cref="dragcamera"/> on the same object. A glide gives way to the child's hand: while the
 /// pointer is held the picture is left to the pan, and it glides again only when the guide moves.
 /// The keyboard's focus moving onto one of the picture's objects glides that object to the same
-/// place, so a child with the keyboard walks the whole picture, not only what the window shows.
+/// place, so a child with the keyboard walks the whole picture, not only what the window shows;
+/// the picture stays on it while it has the focus (the animation moving on does not take the
+/// ring out of the window), and goes back to the guided place when the focus leaves the picture.
 /// </summary>
 public sealed class segueguia : Component
 {
@@ -42,19 +44,32 @@ public sealed class segueguia : Component
     public override void OnUpdate()
     {
         if (guia is null) return;
+        var focused = Engine.Keyboard.Focused;
+        var ours = focused is not null && focused.Parent == GameObject;
         var guided = guia.Transform.LocalPosition.X;
         if (guided != _guided)
         {
-            _guided = _shown = guided;
-            _gliding = true;
+            _guided = guided;
+            // While the keyboard's focus is on one of the picture's objects, the picture stays on it.
+            if (!ours)
+            {
+                _shown = guided;
+                _gliding = true;
+            }
         }
-        var focused = Engine.Keyboard.Focused;
         if (!ReferenceEquals(focused, _focused))
         {
+            var wasOurs = _focused is not null && _focused.Parent == GameObject;
             _focused = focused;
-            if (focused is not null && focused.Parent == GameObject)
+            if (ours)
             {
-                _shown = focused.Transform.LocalPosition.X;
+                _shown = focused!.Transform.LocalPosition.X;
+                _gliding = true;
+            }
+            else if (wasOurs && _shown != _guided)
+            {
+                // The focus left the picture: back to the place the animation shows.
+                _shown = _guided;
                 _gliding = true;
             }
         }

@@ -14,6 +14,30 @@ public interface IHitArea
 }
 
 /// <summary>
+/// A tap area whose shape can be drawn: the keyboard's focus places, reaches and rings the
+/// object by its area, not by its rectangle.
+/// </summary>
+public interface IShapedArea : IHitArea
+{
+    /// <summary>
+    /// The area over a grid of <paramref name="columns"/> × <paramref name="rows"/> cells laid
+    /// over the unit square from (u0, v0) to (u1, v1), where 0..1 is the object's rectangle across
+    /// and down: true for a cell whose centre is in the area. Row by row from the top.
+    /// </summary>
+    bool[] Raster(float u0, float v0, float u1, float v1, int columns, int rows);
+
+    /// <summary>The area's bounds in canvas units, and points inside it, the deepest first; none when it is empty.</summary>
+    ShapedPlaces Places();
+}
+
+/// <summary>
+/// Where a shaped area lies on the canvas: its bounds, its centre of mass (where a map's
+/// region is, when its bounds stretch over the map: Asia reaching over the 180th meridian) and
+/// points well inside it (the deepest first).
+/// </summary>
+public sealed record ShapedPlaces(Vector2 Centre, Vector2 Size, Vector2 Mass, IReadOnlyList<Vector2> Inside);
+
+/// <summary>
 /// The tap area of a picture's painted shape: a tap answers only where the paths of
 /// <see cref="Sprite"/> (an SVG of straight-edged paths, stretched over the object's rectangle as
 /// an <see cref="Image"/> without its proportions kept) are filled, and not where those of
@@ -21,8 +45,15 @@ public interface IHitArea
 /// painted, not where its rectangle reaches. A picture that cannot be read is said once, and the
 /// object's rectangle is its area.
 /// </summary>
-public sealed class HitShape : Component, IHitArea
+public sealed class HitShape : Component, IShapedArea
 {
+    /// <summary>Canvas units a cell of the grid that finds <see cref="Places"/> covers.</summary>
+    private const float PlacesCell = 4;
+
+    /// <summary>Canvas units at least between two of the inside points of <see cref="Places"/>, and their most.</summary>
+    private const float PlacesApart = 40;
+    private const int PlacesMost = 24;
+
     /// <summary>The picture whose painted shape is the area.</summary>
     public string Sprite { get; set; } = "";
 
@@ -33,15 +64,80 @@ public sealed class HitShape : Component, IHitArea
     private PathShape? _except;
     private bool _loaded;
 
+    private ShapedPlaces? _places;
+    private (Vector2, Vector2) _placesFor;
+
+    private void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        _shape = Load(Sprite);
+        if (Except.Length > 0) _except = Load(Except);
+    }
+
+    public bool[] Raster(float u0, float v0, float u1, float v1, int columns, int rows)
+    {
+        EnsureLoaded();
+        var cells = _shape?.Raster(u0, v0, u1, v1, columns, rows) ?? Enumerable.Repeat(true, columns * rows).ToArray();
+        if (_except is not null)
+        {
+            var taken = _except.Raster(u0, v0, u1, v1, columns, rows);
+            for (var i = 0; i < cells.Length; i++) cells[i] &= !taken[i];
+        }
+        // Outside its rectangle nothing is tapped (unread, the area is the rectangle).
+        for (var y = 0; y < rows; y++)
+            for (var x = 0; x < columns; x++)
+            {
+                var u = u0 + (x + 0.5f) * (u1 - u0) / columns;
+                var v = v0 + (y + 0.5f) * (v1 - v0) / rows;
+                if (u < 0 || u > 1 || v < 0 || v > 1) cells[y * columns + x] = false;
+            }
+        return cells;
+    }
+
+    public ShapedPlaces Places()
+    {
+        var rect = Transform.WorldRect;
+        if (_places is not null && _placesFor == rect) return _places;
+        _placesFor = rect;
+        var (c, size) = rect;
+        var cols = Math.Clamp((int)MathF.Ceiling(MathF.Abs(size.X) / PlacesCell), 1, 2048);
+        var rows = Math.Clamp((int)MathF.Ceiling(MathF.Abs(size.Y) / PlacesCell), 1, 2048);
+        var cells = Raster(0, 0, 1, 1, cols, rows);
+        var depth = AreaDepth.Chamfer(cells, cols, rows);
+        int x0 = cols, y0 = rows, x1 = -1, y1 = -1;
+        var inside = new List<int>();
+        var sum = Vector2.Zero;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (!cells[i]) continue;
+            int x = i % cols, y = i / cols;
+            sum += new Vector2(x + 0.5f, y + 0.5f);
+            x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);
+            y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+            inside.Add(i);
+        }
+        Vector2 At(float x, float y) => new(c.X + (x / cols - 0.5f) * size.X, c.Y + (y / rows - 0.5f) * size.Y);
+        if (x1 < 0) return _places = new ShapedPlaces(c, Vector2.Zero, c, Array.Empty<Vector2>());
+        inside.Sort((a, b) => depth[b] != depth[a] ? depth[b].CompareTo(depth[a]) : a.CompareTo(b));
+        var points = new List<Vector2>();
+        foreach (var i in inside)
+        {
+            var p = At(i % cols + 0.5f, i / cols + 0.5f);
+            if (points.Exists(q => Vector2.Distance(q, p) < PlacesApart)) continue;
+            points.Add(p);
+            if (points.Count == PlacesMost) break;
+        }
+        var lo = At(x0, y0);
+        var hi = At(x1 + 1, y1 + 1);
+        var mass = sum / inside.Count;
+        return _places = new ShapedPlaces((lo + hi) / 2, Vector2.Abs(hi - lo), At(mass.X, mass.Y), points);
+    }
+
     public bool Contains(Vector2 point)
     {
         if (!Transform.Contains(point)) return false;
-        if (!_loaded)
-        {
-            _loaded = true;
-            _shape = Load(Sprite);
-            if (Except.Length > 0) _except = Load(Except);
-        }
+        EnsureLoaded();
         if (_shape is null) return true;
         var (c, size) = Transform.WorldRect;
         var u = (point.X - c.X) / size.X + 0.5f;
@@ -93,6 +189,61 @@ internal sealed class PathShape
             Cache[path] = read;
             return read;
         }
+    }
+
+    /// <summary>
+    /// The filled cells of a grid laid over the unit square from (u0, v0) to (u1, v1), row by row
+    /// from the top: a cell is filled when its centre is. Each row is filled between the edges
+    /// that cross it, by each path's fill rule.
+    /// </summary>
+    public bool[] Raster(float u0, float v0, float u1, float v1, int columns, int rows)
+    {
+        var cells = new bool[columns * rows];
+        var du = (u1 - u0) / columns;
+        var dv = (v1 - v0) / rows;
+        var crossings = new List<(float U, int Dir)>[rows];
+        for (var y = 0; y < rows; y++) crossings[y] = new();
+        foreach (var (rings, evenOdd) in _paths)
+        {
+            for (var y = 0; y < rows; y++) crossings[y].Clear();
+            foreach (var r in rings)
+            {
+                var pts = r.Points;
+                for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+                {
+                    var a = pts[j];
+                    var b = pts[i];
+                    if (a.Y == b.Y) continue;
+                    var (top, bottom, dir) = a.Y < b.Y ? (a, b, 1) : (b, a, -1);
+                    // The rows whose centre line lies in [top, bottom).
+                    var first = Math.Max(0, (int)MathF.Floor((top.Y - v0) / dv - 0.5f));
+                    var last = Math.Min(rows - 1, (int)MathF.Ceiling((bottom.Y - v0) / dv - 0.5f));
+                    for (var y = first; y <= last; y++)
+                    {
+                        var v = v0 + (y + 0.5f) * dv;
+                        if (v < top.Y || v >= bottom.Y) continue;
+                        crossings[y].Add((top.X + (v - top.Y) / (bottom.Y - top.Y) * (bottom.X - top.X), dir));
+                    }
+                }
+            }
+            for (var y = 0; y < rows; y++)
+            {
+                var row = crossings[y];
+                if (row.Count < 2) continue;
+                row.Sort(static (p, q) => p.U.CompareTo(q.U));
+                var winding = 0;
+                for (var k = 0; k < row.Count - 1; k++)
+                {
+                    winding += row[k].Dir;
+                    if (!(evenOdd ? (winding & 1) != 0 : winding != 0)) continue;
+                    // The cells whose centre lies between this crossing and the next.
+                    var from = Math.Max(0, (int)MathF.Ceiling((row[k].U - u0) / du - 0.5f));
+                    var to = Math.Min(columns - 1, (int)MathF.Ceiling((row[k + 1].U - u0) / du - 0.5f) - 1);
+                    for (var x = from; x <= to; x++) cells[y * columns + x] = true;
+                }
+            }
+        }
+        return cells;
     }
 
     /// <summary>Whether a point of the unit square (0..1 across and down the picture) is filled.</summary>
@@ -265,5 +416,32 @@ internal sealed class PathShape
         foreach (var part in text.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries))
             if (float.TryParse(part.TrimEnd('p', 'x'), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) list.Add(v);
         return list;
+    }
+}
+
+/// <summary>How deep each cell of an area lies: its distance to the nearest cell outside it (chamfer 3-4: three to a cell across).</summary>
+internal static class AreaDepth
+{
+    public static int[] Chamfer(bool[] cells, int columns, int rows)
+    {
+        const int Far = int.MaxValue / 4;
+        var d = new int[cells.Length];
+        for (var i = 0; i < d.Length; i++) d[i] = cells[i] ? Far : 0;
+        int At(int x, int y) => x < 0 || y < 0 || x >= columns || y >= rows ? 0 : d[y * columns + x];
+        for (var y = 0; y < rows; y++)
+            for (var x = 0; x < columns; x++)
+            {
+                var i = y * columns + x;
+                if (d[i] == 0) continue;
+                d[i] = Math.Min(d[i], Math.Min(Math.Min(At(x - 1, y) + 3, At(x, y - 1) + 3), Math.Min(At(x - 1, y - 1) + 4, At(x + 1, y - 1) + 4)));
+            }
+        for (var y = rows - 1; y >= 0; y--)
+            for (var x = columns - 1; x >= 0; x--)
+            {
+                var i = y * columns + x;
+                if (d[i] == 0) continue;
+                d[i] = Math.Min(d[i], Math.Min(Math.Min(At(x + 1, y) + 3, At(x, y + 1) + 3), Math.Min(At(x + 1, y + 1) + 4, At(x - 1, y + 1) + 4)));
+            }
+        return d;
     }
 }

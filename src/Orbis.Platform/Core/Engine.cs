@@ -360,6 +360,7 @@ public sealed class Engine
         }
 
         Routines.Resume();
+        Keyboard.Follow();
 
         if (_dirty) Compact();
         Screens.ApplyPending();

@@ -7,7 +7,8 @@ namespace Orbis.Platform;
 /// screen. Keys arrive by name through <see cref="Engine.QueueKey"/>, one frame later:
 /// <list type="bullet">
 /// <item>"tab" and "shift+tab" move the focus forward and back over the focus stops in reading
-/// order (row by row from the top, left to right in a row), going round at the ends;</item>
+/// order (row by row from the top, left to right in a row; the stops within a
+/// <see cref="FocusGroup"/> together, in the screen's order), going round at the ends;</item>
 /// <item>"up", "down", "left" and "right" move it to the nearest stop that way; on a screen with
 /// page buttons (<see cref="PageKey"/>), "left" and "right" press those buttons instead;</item>
 /// <item>"enter" and "space" press the focused object as a tap would; with nothing focused they
@@ -15,12 +16,16 @@ namespace Orbis.Platform;
 /// empty part of the screen does);</item>
 /// <item>"escape" presses the first reachable button calling one of the <see cref="CloseActions"/>
 /// (a panel or card over the screen), otherwise the screen's way back;</item>
+/// <item>"home" and "end" go to the first and last stop of the focus's <see cref="FocusGroup"/>
+/// (or the screen's first group, or the screen);</item>
 /// <item>"ctrl+q" ends the run; other keys go to the shortcuts the app registered.</item>
 /// </list>
 /// A focus stop is what a mouse can press: an active object with an interactable button (bound
 /// to an action), an interactable switch, or a controller that answers taps, a point of which
-/// is on the canvas and reaches that very object when tapped (so nothing hidden, locked, moved
-/// off the screen or covered by a panel). A button covering the whole screen is no stop. The
+/// is on the canvas and reaches that very object when tapped (a shaped tap area, such as a
+/// continent on a map, is placed by its shape's bounds and reached inside its shape; so nothing hidden, locked, moved
+/// off the screen or covered by a panel; but a stop of a <see cref="FocusGroup"/> that scrolls
+/// counts off the window too). A button covering the whole screen is no stop. The
 /// focus is dropped when its object stops being a stop; the next move starts from where it was.
 /// </summary>
 public sealed class KeyboardFocus
@@ -42,6 +47,12 @@ public sealed class KeyboardFocus
     private GameObject? _focused;
     private Rect? _droppedAt;
     private ScreenLayout? _screen;
+
+    /// <summary>By screen, the name of the object the focus was last on there.</summary>
+    private readonly Dictionary<string, string> _left = new(StringComparer.Ordinal);
+
+    /// <summary>The object the focus goes back to once it is a stop, on a screen come back to by keyboard.</summary>
+    private string? _returnTo;
 
     internal KeyboardFocus(Engine engine) => _engine = engine;
 
@@ -75,6 +86,7 @@ public sealed class KeyboardFocus
     {
         InUse = false;
         _droppedAt = null;
+        _returnTo = null;
         if (_focused is null) return;
         _focused = null;
         _engine.VisualChanged();
@@ -95,16 +107,35 @@ public sealed class KeyboardFocus
         return _stops.ConvertAll(static s => s.Object!);
     }
 
-    /// <summary>Carries out a key, in the frame it is delivered.</summary>
-    internal void Press(string key)
+    /// <summary>
+    /// Follows the screen, once a frame: a focus kept from another screen means nothing here; on a
+    /// screen come back to by keyboard, the focus returns, as soon as it is a stop again, to the
+    /// object it was on when the child left (the card of the main menu the child came from).
+    /// </summary>
+    internal void Follow()
     {
-        // A focus kept from another screen means nothing here.
         if (!ReferenceEquals(_engine.Screens.Current, _screen))
         {
             _screen = _engine.Screens.Current;
             _focused = null;
             _droppedAt = null;
+            _returnTo = InUse && _engine.Screens.ActiveName is { } name && _left.TryGetValue(name, out var was) ? was : null;
         }
+        if (_returnTo is null) return;
+        var objects = _engine.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Name != _returnTo || !IsStop(o)) continue;
+            Set(o);
+            return;
+        }
+    }
+
+    /// <summary>Carries out a key, in the frame it is delivered.</summary>
+    internal void Press(string key)
+    {
+        Follow();
         InUse = true;
         _ = Focused;
         switch (key)
@@ -121,6 +152,8 @@ public sealed class KeyboardFocus
             case "ctrl+q":
                 _engine.Quit();
                 return;
+            case "home": Ends(false); return;
+            case "end": Ends(true); return;
         }
         if (_pageKeys.TryGetValue(key, out var action) && HasButtonFor(action))
         {
@@ -138,7 +171,26 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>Whether a mouse can press the object: see the class's summary.</summary>
-    public bool IsStop(GameObject o) => Presses(o) && !IsBackdrop(o) && Reachable(o);
+    public bool IsStop(GameObject o) => Presses(o) && !IsBackdrop(o) && (Reachable(o) || ScrolledTo(o));
+
+    /// <summary>
+    /// A stop of a group that scrolls, off the window, where the group is not covered: a tap at
+    /// the group's place on the window reaches nothing or one of the group's own objects.
+    /// </summary>
+    private bool ScrolledTo(GameObject o)
+    {
+        if (GroupOf(o) is not { Scrolls: true } g || OnCanvas(o)) return false;
+        var hit = _engine.HitTest(g.PlaceNow);
+        for (var a = hit; a is not null; a = a.Parent)
+            if (ReferenceEquals(a, g.GameObject)) return true;
+        return hit is null;
+    }
+
+    private static bool OnCanvas(GameObject o)
+    {
+        var r = RectOf(o);
+        return r.Left >= 0 && r.Top >= 0 && r.Right <= Engine.CanvasWidth && r.Bottom <= Engine.CanvasHeight;
+    }
 
     private void Escape()
     {
@@ -218,8 +270,11 @@ public sealed class KeyboardFocus
 
     private void Set(GameObject o)
     {
+        // The focus moved before the object to return to was back: it stays where it went.
+        _returnTo = null;
         _droppedAt = null;
         _screen = _engine.Screens.Current;
+        if (_engine.Screens.ActiveName is { } screen) _left[screen] = o.Name;
         if (ReferenceEquals(o, _focused)) return;
         _focused = o;
         _engine.VisualChanged();
@@ -242,26 +297,57 @@ public sealed class KeyboardFocus
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (IsStop(o)) _stops.Add(new Stop(o, RectOf(o)));
+            if (!IsStop(o)) continue;
+            var rect = RectOf(o);
+            _stops.Add(GroupOf(o) is { } g ? new Stop(o, rect, new Rect(g.PlaceNow, Vector2.Zero), i) : new Stop(o, rect, rect, i));
         }
-        if (placeHolder is { } p) _stops.Add(new Stop(null, p));
+        if (placeHolder is { } p) _stops.Add(new Stop(null, p, p, objects.Count));
         ReadingOrder(_stops);
+    }
+
+    private static FocusGroup? GroupOf(GameObject o)
+    {
+        for (var a = o.Parent; a is not null; a = a.Parent)
+            if (a.GetComponent<FocusGroup>() is { } g) return g;
+        return null;
+    }
+
+    /// <summary>
+    /// Home and End: the first or the last stop of the focused stop's group, or (the focus in no
+    /// group) of the screen's first group, or of the screen.
+    /// </summary>
+    private void Ends(bool last)
+    {
+        Collect(null);
+        if (_stops.Count == 0) return;
+        var group = _focused is not null ? GroupOf(_focused) : null;
+        if (group is null)
+            foreach (var s in _stops)
+                if (s.Object is not null && GroupOf(s.Object) is { } g)
+                {
+                    group = g;
+                    break;
+                }
+        var inGroup = group is null ? _stops : _stops.FindAll(s => s.Object is not null && ReferenceEquals(GroupOf(s.Object), group));
+        Set((last ? inGroup[^1] : inGroup[0]).Object!);
     }
 
     /// <summary>
     /// Rows from the top, each begun by the highest stop left and holding every stop whose centre
-    /// lies within that stop's height; left to right within a row.
+    /// lies within that stop's height; left to right within a row. A stop is placed by its
+    /// <see cref="Stop.Place"/>; stops in one place keep the screen's order.
     /// </summary>
     internal static void ReadingOrder(List<Stop> stops)
     {
-        stops.Sort(static (a, b) => a.Rect.Center.Y.CompareTo(b.Rect.Center.Y));
+        stops.Sort(static (a, b) => a.Place.Center.Y != b.Place.Center.Y ? a.Place.Center.Y.CompareTo(b.Place.Center.Y) : a.Order.CompareTo(b.Order));
         var start = 0;
         while (start < stops.Count)
         {
-            var first = stops[start].Rect;
+            var first = stops[start].Place;
             var end = start + 1;
-            while (end < stops.Count && stops[end].Rect.Center.Y <= first.Bottom) end++;
-            stops.Sort(start, end - start, Comparer<Stop>.Create(static (a, b) => a.Rect.Center.X.CompareTo(b.Rect.Center.X)));
+            while (end < stops.Count && stops[end].Place.Center.Y <= first.Bottom) end++;
+            stops.Sort(start, end - start, Comparer<Stop>.Create(static (a, b) =>
+                a.Place.Center.X != b.Place.Center.X ? a.Place.Center.X.CompareTo(b.Place.Center.X) : a.Order.CompareTo(b.Order)));
             start = end;
         }
     }
@@ -322,11 +408,23 @@ public sealed class KeyboardFocus
         return r.Left <= 1 && r.Top <= 1 && r.Right >= Engine.CanvasWidth - 1 && r.Bottom >= Engine.CanvasHeight - 1;
     }
 
-    /// <summary>A tap at the centre of the object, or near one of its corners, on the canvas, reaches it.</summary>
+    /// <summary>
+    /// A tap at the centre of the object, or near one of its corners, on the canvas, reaches it;
+    /// for a shaped tap area (a continent on a map), a tap at one of the points well inside it.
+    /// </summary>
     private bool Reachable(GameObject o)
     {
         var (centre, size) = o.Transform.WorldRect;
         if (size.X <= 0 || size.Y <= 0) return false;
+        if (ShapeOf(o) is { } shape)
+        {
+            foreach (var p in shape.Places().Inside)
+            {
+                if (p.X < 0 || p.Y < 0 || p.X >= Engine.CanvasWidth || p.Y >= Engine.CanvasHeight) continue;
+                if (ReferenceEquals(_engine.HitTest(p), o)) return true;
+            }
+            return false;
+        }
         foreach (var s in Samples)
         {
             var p = centre + s * size;
@@ -336,10 +434,27 @@ public sealed class KeyboardFocus
         return false;
     }
 
+    /// <summary>
+    /// The object's rectangle; for a shaped tap area, the size of its shape's bounds round its
+    /// centre of mass, so a map's regions are read where they lie.
+    /// </summary>
     private static Rect RectOf(GameObject o)
     {
+        if (ShapeOf(o) is { } shape)
+        {
+            var places = shape.Places();
+            return new Rect(places.Mass, places.Size);
+        }
         var (c, s) = o.Transform.WorldRect;
         return new Rect(c, s);
+    }
+
+    private static IShapedArea? ShapeOf(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is IShapedArea a) return a;
+        return null;
     }
 
     internal readonly record struct Rect(Vector2 Center, Vector2 Size)
@@ -350,5 +465,9 @@ public sealed class KeyboardFocus
         public float Bottom => Center.Y + Size.Y / 2;
     }
 
-    internal readonly record struct Stop(GameObject? Object, Rect Rect);
+    /// <summary>
+    /// A focus stop: its object (null for where a dropped focus was), its rectangle, the place it
+    /// takes in the reading order (its rectangle, or its group's centre) and its place in the screen.
+    /// </summary>
+    internal readonly record struct Stop(GameObject? Object, Rect Rect, Rect Place, int Order);
 }

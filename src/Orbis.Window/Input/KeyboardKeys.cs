@@ -5,8 +5,11 @@ namespace Orbis.Window.Input;
 
 /// <summary>
 /// Turns the window's keys into the engine's key names ("tab", "shift+tab", "enter", "space",
-/// "left", "right", "up", "down", "escape", "m", "ctrl+q"). Tab and the arrows repeat while held.
-/// F11 (full screen) belongs to the window and is not passed on.
+/// "left", "right", "up", "down", "home", "end", "escape", "m", "ctrl+q"). Every press counts,
+/// however close together (two presses between frames, as key repeat and switch-access devices
+/// send them, are two keys): the presses come from the window's queue of pressed keys, not from
+/// which keys are down at the frame. Tab and the arrows also repeat while held. F11 (full screen)
+/// belongs to the window and is not passed on.
 /// </summary>
 internal static class KeyboardKeys
 {
@@ -20,23 +23,50 @@ internal static class KeyboardKeys
         (KeyboardKey.Right, "right", true),
         (KeyboardKey.Up, "up", true),
         (KeyboardKey.Down, "down", true),
+        (KeyboardKey.Home, "home", false),
+        (KeyboardKey.End, "end", false),
         (KeyboardKey.M, "m", false),
     };
 
     /// <summary>Queues this frame's key presses; true when the window's own full-screen key was pressed.</summary>
     public static bool Feed(Engine engine)
     {
+        var pressed = new List<KeyboardKey>();
+        // Raylib keeps the presses of the frame in order (up to 16); 0 ends them.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.Q)) engine.QueueKey("ctrl+q");
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
-            engine.QueueKey(shift ? "shift+tab" : "tab");
-        if (!ctrl)
+        var names = Names(pressed, ctrl, shift, static key => Raylib.IsKeyPressedRepeat(key), out var fullScreen);
+        foreach (var name in names) engine.QueueKey(name);
+        return fullScreen;
+    }
+
+    /// <summary>
+    /// The key names of a frame: one for each key pressed, in the order pressed, then one for each
+    /// repeating key the system repeated while it was held.
+    /// </summary>
+    internal static List<string> Names(IReadOnlyList<KeyboardKey> pressed, bool ctrl, bool shift, Func<KeyboardKey, bool> repeated, out bool fullScreen)
+    {
+        fullScreen = false;
+        var names = new List<string>();
+        foreach (var key in pressed)
         {
-            foreach (var (key, name, repeats) in Keys)
-                if (Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key)))
-                    engine.QueueKey(name);
+            if (key == KeyboardKey.F11) fullScreen = true;
+            else if (Name(key, ctrl, shift) is { } name) names.Add(name);
         }
-        return Raylib.IsKeyPressed(KeyboardKey.F11);
+        if (repeated(KeyboardKey.Tab)) names.Add(shift ? "shift+tab" : "tab");
+        if (!ctrl)
+            foreach (var (key, name, repeats) in Keys)
+                if (repeats && repeated(key)) names.Add(name);
+        return names;
+    }
+
+    private static string? Name(KeyboardKey key, bool ctrl, bool shift)
+    {
+        if (key == KeyboardKey.Tab) return shift ? "shift+tab" : "tab";
+        if (ctrl) return key == KeyboardKey.Q ? "ctrl+q" : null;
+        foreach (var (k, name, _) in Keys)
+            if (k == key) return name;
+        return null;
     }
 }

@@ -26,29 +26,50 @@ public abstract class KeyboardWalk
         return data;
     }
 
-    /// <summary>Walks a screen and every state one Enter leads to on it.</summary>
+    /// <summary>
+    /// Walks a screen and every state one Enter leads to on it, from its start and, on a find-it
+    /// activity, again once the first question has been asked (its answers open only then).
+    /// </summary>
     protected static void WalkScreen(string screen)
     {
         using var app = AppHarness.On(screen);
         app.Host.Wait(Settle);
         if (app.Engine.Screens.ActiveName != screen) return; // the splash moves on by itself
         var problems = new List<string>();
+        var findIt = Activity(app) is not null;
+        WalkFrom(app, screen, "", () => true, problems);
+        if (findIt)
+            WalkFrom(app, screen, " once the first question was asked", () => Activity(app) is { bt: true } a && a.voz?.IsPlaying != true, problems);
+        Assert.True(problems.Count == 0, $"screen '{screen}':\n" + string.Join("\n", problems.Distinct()));
+    }
 
-        var first = Walk(app, "at its start", problems);
+    private static FindItActivity? Activity(AppHarness app) =>
+        app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<FindItActivity>().FirstOrDefault();
+
+    /// <summary>From a fresh screen, once it is ready: a walk, then for each stop Tab to it, Enter, and a walk.</summary>
+    private static void WalkFrom(AppHarness app, string screen, string moment, Func<bool> ready, List<string> problems)
+    {
+        void Fresh()
+        {
+            app.Engine.Screens.Load(screen);
+            app.Host.Wait(Settle);
+            for (var i = 0; i < 60 * 30 && !ready(); i++) app.Host.Frame();
+            if (!ready()) problems.Add($"the screen was never ready{moment}");
+            app.Engine.Keyboard.Clear();
+        }
+        Fresh();
+        var first = Walk(app, "at its start" + moment, problems);
         for (var k = 0; k < first.Count; k++)
         {
             // Fresh screen, then keys only: Tab to the k-th stop and press Enter.
-            app.Engine.Screens.Load(screen);
-            app.Host.Wait(Settle);
-            app.Engine.Keyboard.Clear();
+            Fresh();
             for (var i = 0; i <= k; i++) Key(app, "tab");
             var pressed = app.Engine.Keyboard.Focused?.Name ?? "(nothing)";
             Key(app, "enter");
             app.Host.Wait(1);
             if (app.Engine.Screens.ActiveName != screen) continue;
-            Walk(app, $"after Enter on '{pressed}'", problems);
+            Walk(app, $"after Enter on '{pressed}'{moment}", problems);
         }
-        Assert.True(problems.Count == 0, $"screen '{screen}':\n" + string.Join("\n", problems.Distinct()));
     }
 
     /// <summary>
@@ -60,13 +81,14 @@ public abstract class KeyboardWalk
         var mouse = MousePressable(app.Engine);
         var keyboard = new List<GameObject>();
         app.Engine.Keyboard.Clear();
-        for (var i = 0; i < mouse.Count * 3 + 4; i++)
+        var tabs = Math.Max(mouse.Count, app.Engine.Keyboard.Stops().Count) * 3 + 4;
+        for (var i = 0; i < tabs; i++)
         {
             Key(app, "tab");
             if (app.Engine.Keyboard.Focused is not { } f) continue;
             if (!Pressable(f) || f.IsDestroyed || !f.ActiveInHierarchy)
                 problems.Add($"{when}: the focus rests on '{f.Name}', which cannot be pressed");
-            else if (!MouseReaches(app.Engine, f))
+            else if (!MouseReaches(app.Engine, f) && !ScrolledInto(f))
                 problems.Add($"{when}: the focus rests on '{f.Name}', which no tap of the mouse reaches");
             if (!keyboard.Contains(f)) keyboard.Add(f);
         }
@@ -75,6 +97,16 @@ public abstract class KeyboardWalk
         foreach (var o in mouse.Where(o => still.Contains(o) && !keyboard.Contains(o)))
             problems.Add($"{when}: '{o.Name}' ({What(o)}) can be pressed with the mouse but Tab never reaches it");
         return keyboard;
+    }
+
+    /// <summary>Off the window in a group that brings its focused stop into view (the timeline's events).</summary>
+    private static bool ScrolledInto(GameObject o)
+    {
+        var (c, s) = o.Transform.WorldRect;
+        var off = c.X - s.X / 2 < 0 || c.Y - s.Y / 2 < 0 || c.X + s.X / 2 > Engine.CanvasWidth || c.Y + s.Y / 2 > Engine.CanvasHeight;
+        for (var a = o.Parent; a is not null; a = a.Parent)
+            if (a.GetComponent<FocusGroup>() is { Scrolls: true }) return off;
+        return false;
     }
 
     /// <summary>A tap at one of the probe points within the object's rectangle reaches it.</summary>

@@ -195,6 +195,69 @@ public class TimelineTests
         Assert.Equal("en_7_39", app.Component<AudioPlayer>("voz").PlayingClip?.Name);
     }
 
+    /// <summary>Simulated seconds into the chronology, and seconds between two Tabs (one frame: a key held).</summary>
+    public static TheoryData<double, double> Paces() => new()
+    {
+        { 0, 1 / 60.0 },
+        { 40, 1 / 60.0 },
+        { 40, 0.25 },
+        { 90, 0.7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paces))]
+    public void Tab_takes_every_event_in_turn_at_any_pace_while_the_chronology_is_told_the_screen_buttons_around_them(double into, double pace)
+    {
+        using var app = AppHarness.On(Screen);
+        app.Host.Wait(into);
+        var walk = new List<string>();
+        for (var i = 0; i < 50; i++)
+        {
+            app.Engine.QueueKey("tab");
+            app.Host.Wait(pace);
+            walk.Add(app.Engine.Keyboard.Focused?.Name ?? "(nothing)");
+        }
+        var events = Enumerable.Range(1, 39).Select(n => "lt" + n).ToList();
+        var first = walk.IndexOf("lt1");
+        Assert.True(first >= 0 && first + 39 <= walk.Count && walk.GetRange(first, 39).SequenceEqual(events),
+            "the Tabs went " + string.Join(' ', walk));
+        // The screen's own buttons before and after the events, none among them.
+        var others = walk.Where(n => !events.Contains(n)).Distinct().ToList();
+        Assert.Contains("btvoltar", others);
+        Assert.Contains("btfim", others);
+    }
+
+    [Fact]
+    public void Home_and_end_go_to_the_first_and_the_last_event()
+    {
+        using var app = AppHarness.On(Screen);
+        app.Host.Wait(40);
+        foreach (var (key, expected) in new[] { ("end", "lt39"), ("home", "lt1"), ("tab", "lt2"), ("end", "lt39"), ("tab", "voltapagina") })
+        {
+            app.Engine.QueueKey(key);
+            app.Host.Wait(0.1);
+            Assert.Equal(expected, app.Engine.Keyboard.Focused?.Name);
+        }
+        app.Host.Wait(2);
+        // The timeline glides back from the last event to the first, into the middle of the window.
+        app.Engine.QueueKey("home");
+        app.Host.Wait(3);
+        Assert.Equal(640, app.Object("lt1").Transform.WorldPosition.X, 0);
+        // The last event stays in the middle while it has the ring, though the chronology moves on.
+        app.Engine.QueueKey("end");
+        var guide = app.Object("guia").Transform.LocalPosition.X;
+        app.Host.Wait(12);
+        Assert.NotEqual(guide, app.Object("guia").Transform.LocalPosition.X);
+        Assert.Equal(640, app.Object("lt39").Transform.WorldPosition.X, 0);
+        // The ring leaves the timeline: it glides to the event being told.
+        app.Engine.QueueKey("tab");
+        app.Host.Frame();
+        Assert.Equal("voltapagina", app.Engine.Keyboard.Focused?.Name);
+        bool AtTheGuide() => MathF.Abs(640 - app.Object("guia").Transform.LocalPosition.X - app.Object("linhatempo").Transform.LocalPosition.X) < 1;
+        for (var i = 0; i < 60 * 8 && !AtTheGuide(); i++) app.Host.Frame();
+        Assert.True(AtTheGuide(), "the timeline did not glide back to the event being told");
+    }
+
     /// <summary>Event n's x on the timeline.</summary>
     private static float EventX(int n) => 900 + 460 * (n - 1);
 }

@@ -349,6 +349,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _ring.Dispose();
         _texts.Dispose();
         _textDrawer.Dispose();
         _materials.Dispose();
