@@ -9,8 +9,11 @@ namespace Orbis.Game;
 /// that names one thing; the child taps the answer target that matches. A right answer tints
 /// the target green and plays the right-answer sound, a wrong one red with the wrong-answer
 /// sound; either way the next question is drawn at once, among the numbers not yet asked in this
-/// run. When the run is over the completion panel shows the right answers over the questions
-/// asked. Each activity class gives its <see cref="FindItRules"/> and its answer actions.
+/// run. A wrong answer also teaches: the right target lights in the right-answer tint and, once
+/// the wrong sound has ended, the voice names it ("This is Mars!", written on the question plate)
+/// before the game goes on. When the run is over the completion panel shows the right answers
+/// over the questions asked. Each activity class gives its <see cref="FindItRules"/> and its
+/// answer actions.
 /// <para>
 /// A question is answered only once it has been asked: the question clip waits for the prompt
 /// to end, and the answers open when it starts and close at the first answer, so a tap in the
@@ -127,12 +130,24 @@ public abstract class FindItActivity : Component
             numerosJaSorteadosadv.Add(n);
             return n;
         }
-        if (Rules.Asked is null) Finish();
+        if (Rules.Asked is null) _exhausted = true;
         return 0;
     }
 
     /// <summary>The run is over when every number was asked, or when the asked count was passed.</summary>
-    private bool Over => Rules.Asked is { } asked && numerosJaSorteadosadv.Count > asked;
+    private bool Over => _exhausted || (Rules.Asked is { } asked && numerosJaSorteadosadv.Count > asked);
+
+    /// <summary>The draw found every number of the range asked.</summary>
+    private bool _exhausted;
+
+    /// <summary>The answer to name once the wrong sound has ended; 0 when none is due.</summary>
+    private int _toName;
+
+    /// <summary>The voice is naming the right answer of a wrong one.</summary>
+    private bool _naming;
+
+    /// <summary>A wrong answer is still being taught: its sound or the naming that follows it plays.</summary>
+    private bool Teaching => _toName > 0 || (_naming && (voz?.IsPlaying ?? false));
 
     private int _shownScore = -1;
     private bool _recorded;
@@ -170,8 +185,14 @@ public abstract class FindItActivity : Component
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
         ManageButtons();
-        if (comecarb && !reset && !FeedbackPlaying && Engine.Find(CompletionPanel) is null) Present();
-        if (Over) Finish();
+        if (_toName > 0 && !FeedbackPlaying) NameRightAnswer();
+        if (_naming && !(voz?.IsPlaying ?? false)) _naming = false;
+        if (Over)
+        {
+            // The end waits for the last wrong answer to be taught.
+            if (!Teaching) Finish();
+        }
+        else if (comecarb && !reset && !FeedbackPlaying && !Teaching && Engine.Find(CompletionPanel) is null) Present();
     }
 
     private void ManageButtons()
@@ -226,6 +247,18 @@ public abstract class FindItActivity : Component
         }
     }
 
+    /// <summary>The voice names the right answer of the wrong one just given, written on the question plate.</summary>
+    private void NameRightAnswer()
+    {
+        var k = _toName;
+        _toName = 0;
+        if (voz is null || Rules.Names[k - 1].Clip(lingua) is not { } clip) return;
+        voz.Clip = Engine.Resources.Clip(clip);
+        voz.Play();
+        _naming = true;
+        ShowQuestion(_texts.Get(lingua, clip));
+    }
+
     /// <summary>Writes the thing to find on its plate; null hides the plate.</summary>
     private void ShowQuestion(string? text)
     {
@@ -253,12 +286,19 @@ public abstract class FindItActivity : Component
         if (Rules.IgnoresTapsBeforeBegun && !comecarb) return;
         if (Rules.IgnoresTapsWhilePlaying && AnyPlaying) return;
         bt = false;
-        var right = k == RightAnswer;
+        var expected = RightAnswer;
+        var right = k == expected;
         if (right) acertos++;
         aleatorio();
         (right ? certo : errado)?.Play();
         if (k >= 1 && k <= _targets.Count)
             foreach (var piece in _targets[k - 1]) Tint(piece, right ? Right : Wrong);
+        if (!right && expected >= 1 && expected <= _targets.Count)
+        {
+            // The right target lights as a right answer would, and is named once the wrong sound ends.
+            foreach (var piece in _targets[expected - 1]) Tint(piece, Right);
+            _toName = expected;
+        }
     }
 
     private static void Tint(Component? target, Color c)

@@ -36,6 +36,9 @@ public sealed class FindItRules : IClipTable, IObjectNameTable
     /// <summary>Question k is row k−1.</summary>
     public required IReadOnlyList<FindItQuestion> Questions { get; init; }
 
+    /// <summary>The clip that names answer k's target after a wrong answer ("This is Mars!"), at index k−1.</summary>
+    public required IReadOnlyList<NarrationClip> Names { get; init; }
+
     /// <summary>The names of the pieces of answer k's target, at index k−1.</summary>
     public required IReadOnlyList<string[]> Targets { get; init; }
 
@@ -62,11 +65,15 @@ public sealed class FindItRules : IClipTable, IObjectNameTable
     /// <summary>What follows the score on the completion panel, as "/8".</summary>
     public required string Suffix { get; init; }
 
-    public IEnumerable<NarrationClip> Clips => Questions.Select(q => q.Clip).Prepend(Prompt);
+    public IEnumerable<NarrationClip> Clips => Questions.Select(q => q.Clip).Prepend(Prompt).Concat(Names);
 
     /// <summary>The objects the activity finds by name: its targets' pieces, the tinted ones and its buttons.</summary>
     public IEnumerable<string> ObjectNames =>
         Targets.SelectMany(t => t).Concat(BaseTints.Keys).Concat(Enumerable.Range(1, ButtonCount).Select(k => "bt" + k)).Distinct();
+
+    /// <summary>The naming clips "12_first" .. of <paramref name="count"/> targets, one each.</summary>
+    public static NarrationClip[] NamedFrom(int first, int count) =>
+        Enumerable.Range(first, count).Select(n => new NarrationClip("12_" + n)).ToArray();
 
     /// <summary>"prefix1" .. "prefixN", one piece each.</summary>
     public static string[][] Numbered(string prefix, int count, string suffix = "") =>

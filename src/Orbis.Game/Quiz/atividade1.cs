@@ -18,6 +18,7 @@ public sealed class atividade1 : FindItActivity
             new("4_7", 1), new("4_8", 2), new("12_3", 3), new("4_9", 4),
             new("4_10", 5), new("4_11", 6), new("4_12", 7), new("12_4", 8),
         },
+        Names = FindItRules.NamedFrom(20, 8),
         Targets = FindItRules.Numbered("planeta", 8, "m"),
         BaseTints = new Dictionary<string, Color>
         {

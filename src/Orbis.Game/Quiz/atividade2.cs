@@ -15,6 +15,7 @@ public sealed class atividade2 : FindItActivity
         Prompt = new NarrationClip("12_5"),
         Questions = new FindItQuestion[] { new("3_9", 1), new("3_10", 2), new("3_11", 3), new("3_12", 4) },
         // Each Moon with the faint disc behind it, so the answer shows on the dark new Moon too.
+        Names = FindItRules.NamedFrom(30, 4),
         Targets = Enumerable.Range(1, 4).Select(k => new[] { $"planeta{k}m", $"disco{k}" }).ToArray(),
         BaseTints = Enumerable.Range(1, 4).ToDictionary(k => $"disco{k}", _ => Color.White.WithAlpha(0.08f)),
         QuestionDelay = 1.5,

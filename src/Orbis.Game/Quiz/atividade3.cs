@@ -18,6 +18,7 @@ public sealed class atividade3 : FindItActivity
             new("8_9", 1), new("8_10", 2), new("8_11", 3), new("8_12", 4),
             new("8_13", 5), new("8_14", 6), new("8_16", 7),
         },
+        Names = FindItRules.NamedFrom(40, 7),
         Targets = FindItRules.Numbered("cont", 7),
         BaseTints = new Dictionary<string, Color>
         {

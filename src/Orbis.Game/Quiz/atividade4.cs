@@ -14,6 +14,7 @@ public sealed class atividade4 : FindItActivity
     {
         Prompt = new NarrationClip("12_6"),
         Questions = new FindItQuestion[] { new("9_3", 1), new("9_4", 2), new("9_5", 3), new("9_6", 4), new("9_8", 5) },
+        Names = FindItRules.NamedFrom(50, 5),
         Targets = new[] { new[] { "cont1", "cont6" }, new[] { "cont2" }, new[] { "cont3" }, new[] { "cont4" }, new[] { "cont5" } },
         QuestionDelay = 1,
         Buttons = AnswerButtons.Shown,

@@ -34,6 +34,7 @@ public sealed class atividade5 : FindItActivity, IPicksPictures
             new("10_42", 4, "animal_dromedario"), new("10_38", 4, "animal_escaravelho"), new("10_41", 4, "animal_escorpiao"),
             new("10_37", 4, "animal_lagarto"), new("10_43", 4, "animal_cascavel"),
         },
+        Names = FindItRules.NamedFrom(60, 4),
         Targets = FindItRules.Numbered("cont", 4),
         QuestionDelay = 3,
         Buttons = AnswerButtons.Interactable,

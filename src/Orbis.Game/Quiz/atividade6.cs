@@ -16,6 +16,7 @@ public sealed class atividade6 : FindItActivity
         Prompt = new NarrationClip("12_7"),
         Questions = new[] { 1, 6, 11, 16, 20, 23, 28, 33, 38, 43, 48, 53, 56, 60, 63, 68, 73, 77, 80, 85, 90, 95, 99, 104, 107, 112, 115, 120, 124, 129 }
             .Select((clip, i) => new FindItQuestion("11_" + clip, i + 1)).ToArray(),
+        Names = FindItRules.NamedFrom(71, 30),
         Targets = FindItRules.Numbered("cont", 30),
         QuestionDelay = 3,
         Buttons = AnswerButtons.Interactable,

@@ -65,15 +65,40 @@ public sealed class FindItActivityTests
         {
             WaitForQuestion(app, a);
             asked.Add(a.Question);
-            var k = right ? a.Expected : a.Expected % c.Answers + 1;
+            var expected = a.Expected;
+            var k = right ? expected : expected % c.Answers + 1;
             var before = a.acertos;
             app.Host.Click(c.Action + k);
             Assert.Equal(before + (right ? 1 : 0), a.acertos);
             Assert.Equal(right ? FindItActivity.Right : FindItActivity.Wrong, TintOf(app, a.Rules.Targets[k - 1][0]));
             Assert.True((right ? a.certo : a.errado)!.IsPlaying);
+            if (!right) AssertTaught(app, a, expected);
         }
         app.Host.Frames(2);
+        if (!right) Assert.True(app.Host.RunUntil(() => app.Object(FindItActivity.CompletionPanel).ActiveSelf, 10), "the run never ended");
         return asked;
+    }
+
+    /// <summary>
+    /// After a wrong answer the right target lights in the right-answer tint, and once the wrong
+    /// sound has ended the voice names it, written on the question plate, before anything else is
+    /// said; the right target keeps its light until then.
+    /// </summary>
+    private static void AssertTaught(AppHarness app, FindItActivity a, int expected)
+    {
+        var lingua = app.Settings.GetInt(Keys.Lingua);
+        Assert.All(a.Rules.Targets[expected - 1], piece => Assert.Equal(FindItActivity.Right, TintOf(app, piece)));
+        var name = a.Rules.Names[expected - 1].Clip(lingua)!;
+        var wrongAt = app.Events("play").Last(e => e.Obj == "errado").T;
+        Assert.True(app.Host.RunUntil(() => a.voz!.IsPlaying && a.voz.Clip?.Name == name, 5), $"{name} was never said");
+        var plays = app.Events("play").Where(e => e.T >= wrongAt && e.Obj == "voz").ToList();
+        Assert.Equal(name, plays.First().Clip);
+        Assert.True(plays.First().T >= wrongAt + a.errado!.Clip!.Duration - 0.02, "the right target was named over the wrong sound");
+        Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(lingua, name), app.Component<TextLabel>("perguntatxt").Text);
+        Assert.True(app.Object("perguntaplaca").ActiveInHierarchy);
+        Assert.All(a.Rules.Targets[expected - 1], piece => Assert.Equal(FindItActivity.Right, TintOf(app, piece)));
+        Assert.False(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
+        Assert.True(app.Host.RunUntil(() => !a.voz!.IsPlaying, 10));
     }
 
     [Theory]
