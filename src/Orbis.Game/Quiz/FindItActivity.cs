@@ -11,9 +11,11 @@ namespace Orbis.Game;
 /// sound; either way the next question is drawn at once, among the numbers not yet asked in this
 /// run. A wrong answer also teaches: the right target lights in the right-answer tint and, once
 /// the wrong sound has ended, the voice names it ("This is Mars!", written on the question plate)
-/// before the game goes on. When the run is over the completion panel shows the right answers
-/// over the questions asked. Each activity class gives its <see cref="FindItRules"/> and its
-/// answer actions.
+/// before the game goes on. The questions missed come back once at the end of the round ("Let's
+/// try these again!"). When the run is over the completion panel shows the right answers of the
+/// first try over the questions asked and, apart, how many were right the second time; the
+/// child's progress keeps the first-try score. Each activity class gives its
+/// <see cref="FindItRules"/> and its answer actions.
 /// <para>
 /// A question is answered only once it has been asked: the question clip waits for the prompt
 /// to end, and the answers open when it starts and close at the first answer, so a tap in the
@@ -44,6 +46,15 @@ public abstract class FindItActivity : Component
     /// <summary>The message over the score on the completion panel, chosen by how many were right.</summary>
     public TextLabel? textofinal;
 
+    /// <summary>On the completion panel, under the score: how many were right the second time (hidden when none came back).</summary>
+    public TextLabel? segundatxt;
+
+    /// <summary>Said before the questions missed come back at the end of the round.</summary>
+    public static readonly NarrationClip TryAgain = new("12_9");
+
+    /// <summary>The catalogue key of the second-time line, "Right the second time: {0} of {1}".</summary>
+    public const string SecondTimeKey = "atividade.segundavez";
+
     /// <summary>Draw range: question numbers from valorMin to valorMax − 1.</summary>
     public int valorMin = 1;
     public int valorMax = 8;
@@ -60,8 +71,17 @@ public abstract class FindItActivity : Component
     /// <summary>Answers-open flag: the question clip has been started and no answer given to it yet.</summary>
     public bool bt;
 
-    /// <summary>Score: right answers of this run.</summary>
+    /// <summary>Score: right answers of this run at the first try.</summary>
     public int acertos;
+
+    /// <summary>Questions missed at the first try and answered right when they came back.</summary>
+    public int acertosSegunda;
+
+    /// <summary>The questions missed at the first try, in the order they were asked.</summary>
+    public readonly List<int> erradas = new();
+
+    /// <summary>The missed questions are being asked again.</summary>
+    public bool Retrying { get; private set; }
 
     public int lingua;
 
@@ -114,8 +134,31 @@ public abstract class FindItActivity : Component
     /// <summary>Draws the next question and marks it as not yet presented.</summary>
     protected void aleatorio()
     {
-        Pergunta = NumeroRandomico();
+        Pergunta = Next();
         reset = false;
+    }
+
+    /// <summary>The questions of the first round: the asked count, or every number of the draw range.</summary>
+    private int RoundSize => Math.Min(Rules.Asked ?? int.MaxValue, Math.Abs(valorMax - valorMin));
+
+    private int _retryIndex;
+    private bool _announceRetry;
+
+    /// <summary>
+    /// The next question: a new draw while the first round lasts, then each missed one once more;
+    /// 0, with the run over, when none is left.
+    /// </summary>
+    private int Next()
+    {
+        if (!Retrying && numerosJaSorteadosadv.Count < RoundSize) return NumeroRandomico();
+        if (!Retrying && erradas.Count > 0)
+        {
+            Retrying = true;
+            _announceRetry = true;
+        }
+        if (Retrying && _retryIndex < erradas.Count) return erradas[_retryIndex++];
+        _over = true;
+        return 0;
     }
 
     /// <summary>Draws a question number not yet drawn in this run; 0 when the range is exhausted.</summary>
@@ -130,15 +173,13 @@ public abstract class FindItActivity : Component
             numerosJaSorteadosadv.Add(n);
             return n;
         }
-        if (Rules.Asked is null) _exhausted = true;
         return 0;
     }
 
-    /// <summary>The run is over when every number was asked, or when the asked count was passed.</summary>
-    private bool Over => _exhausted || (Rules.Asked is { } asked && numerosJaSorteadosadv.Count > asked);
+    /// <summary>The run is over: the round was asked and the missed questions came back.</summary>
+    private bool Over => _over;
 
-    /// <summary>The draw found every number of the range asked.</summary>
-    private bool _exhausted;
+    private bool _over;
 
     /// <summary>The answer to name once the wrong sound has ended; 0 when none is due.</summary>
     private int _toName;
@@ -167,8 +208,15 @@ public abstract class FindItActivity : Component
         {
             _shownScore = acertos;
             if (pontostxt is not null) pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
-            if (textofinal is not null && _texts.Get(Engine.Settings.GetInt(Keys.Lingua), Praise.Key(acertos, Total)) is { } praise)
+            var lingua = Engine.Settings.GetInt(Keys.Lingua);
+            if (textofinal is not null && _texts.Get(lingua, Praise.Key(acertos, Total)) is { } praise)
                 textofinal.Text = praise;
+            if (segundatxt is not null)
+            {
+                segundatxt.GameObject.SetActive(erradas.Count > 0);
+                if (erradas.Count > 0 && _texts.Get(lingua, SecondTimeKey) is { } line)
+                    segundatxt.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, acertosSegunda, erradas.Count);
+            }
         }
         ShowQuestion(null);
         voz?.Stop();
@@ -219,6 +267,13 @@ public abstract class FindItActivity : Component
         BeforePrompt();
         bt = false;
         ShowQuestion(null);
+        if (_announceRetry && TryAgain.Clip(lingua) is { } again)
+        {
+            // The first question to come back is introduced in place of the prompt.
+            _announceRetry = false;
+            voz.Clip = Engine.Resources.Clip(again);
+            ShowQuestion(_texts.Get(lingua, again));
+        }
         voz.Play();
         StartRoutine(nomeplaneta());
         for (var k = 0; k < _targets.Count; k++)
@@ -288,7 +343,9 @@ public abstract class FindItActivity : Component
         bt = false;
         var expected = RightAnswer;
         var right = k == expected;
-        if (right) acertos++;
+        if (right && Retrying) acertosSegunda++;
+        else if (right) acertos++;
+        else if (!Retrying) erradas.Add(Pergunta);
         aleatorio();
         (right ? certo : errado)?.Play();
         if (k >= 1 && k <= _targets.Count)

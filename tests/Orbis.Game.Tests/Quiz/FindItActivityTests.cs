@@ -57,25 +57,30 @@ public sealed class FindItActivityTests
     }
 
     /// <summary>Plays a whole run, answering right or wrong; returns the question numbers asked, in order.</summary>
-    private static List<int> Play(AppHarness app, ActivityCase c, bool right)
+    private static List<int> Play(AppHarness app, ActivityCase c, bool right) => Play(app, c, _ => right, c.Asked, end: true);
+
+    /// <summary>Answers <paramref name="count"/> questions, the i-th right when <paramref name="rightAt"/> says so; returns the question numbers asked.</summary>
+    private static List<int> Play(AppHarness app, ActivityCase c, Func<int, bool> rightAt, int count, bool end)
     {
         var a = Controller(app);
         var asked = new List<int>();
-        for (var i = 0; i < c.Asked; i++)
+        for (var i = 0; i < count; i++)
         {
             WaitForQuestion(app, a);
             asked.Add(a.Question);
+            var right = rightAt(i);
             var expected = a.Expected;
             var k = right ? expected : expected % c.Answers + 1;
-            var before = a.acertos;
+            var before = a.acertos + a.acertosSegunda;
             app.Host.Click(c.Action + k);
-            Assert.Equal(before + (right ? 1 : 0), a.acertos);
+            Assert.Equal(before + (right ? 1 : 0), a.acertos + a.acertosSegunda);
             Assert.Equal(right ? FindItActivity.Right : FindItActivity.Wrong, TintOf(app, a.Rules.Targets[k - 1][0]));
             Assert.True((right ? a.certo : a.errado)!.IsPlaying);
             if (!right) AssertTaught(app, a, expected);
         }
+        if (!end) return asked;
         app.Host.Frames(2);
-        if (!right) Assert.True(app.Host.RunUntil(() => app.Object(FindItActivity.CompletionPanel).ActiveSelf, 10), "the run never ended");
+        Assert.True(app.Host.RunUntil(() => app.Object(FindItActivity.CompletionPanel).ActiveSelf, 10), "the run never ended");
         return asked;
     }
 
@@ -98,7 +103,7 @@ public sealed class FindItActivityTests
         Assert.True(app.Object("perguntaplaca").ActiveInHierarchy);
         Assert.All(a.Rules.Targets[expected - 1], piece => Assert.Equal(FindItActivity.Right, TintOf(app, piece)));
         Assert.False(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
-        Assert.True(app.Host.RunUntil(() => !a.voz!.IsPlaying, 10));
+        Assert.True(app.Host.RunUntil(() => !(a.voz!.IsPlaying && a.voz.PlayingClip?.Name == name), 10));
     }
 
     [Theory]
@@ -135,12 +140,49 @@ public sealed class FindItActivityTests
     public void A_run_answered_wrong_tints_red_and_ends_with_no_point(ActivityCase c)
     {
         using var app = AppHarness.On(c.Screen, lingua: Keys.Espanhol);
-        var asked = Play(app, c, right: false);
+        var asked = Play(app, c, _ => false, c.Asked, end: false);
         Assert.Equal(asked.Distinct().Count(), asked.Count);
+        // Every question comes back once, and is missed again: it is taught again and asked no more.
+        var again = Play(app, c, _ => false, c.Asked, end: true);
+        Assert.Equal(asked.Order(), again.Order());
         Assert.True(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
         Assert.Equal("0" + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.Equal($"Acertadas en el segundo intento: 0 de {c.Asked}", app.Component<TextLabel>("segundatxt").Text);
         Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(Keys.Espanhol, Praise.None), app.Component<TextLabel>("textofinal").Text);
         Assert.All(app.Events("play").Where(e => e.Obj == "voz" && e.Clip is not null), e => Assert.StartsWith("es_", e.Clip));
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void The_questions_missed_come_back_once_at_the_end_and_the_first_try_is_the_score_kept(ActivityCase c)
+    {
+        using var app = AppHarness.On(c.Screen, lingua: Keys.Ingles);
+        var a = Controller(app);
+        // Every other question missed in the first round.
+        var first = Play(app, c, i => i % 2 == 0, c.Asked, end: false);
+        var missed = first.Where((_, i) => i % 2 == 1).ToList();
+        var firstTry = c.Asked - missed.Count;
+
+        // "Let's try these again!" comes in place of the prompt before the first of them, written on the plate.
+        var again = FindItActivity.TryAgain.Clip(Keys.Ingles)!;
+        Assert.True(app.Host.RunUntil(() => a.voz!.IsPlaying && a.voz.Clip?.Name == again, 10), "the missed questions were not announced");
+        Assert.Equal("Let's try these again!", app.Component<TextLabel>("perguntatxt").Text);
+        Assert.False(app.Object("segundatxt").ActiveSelf);
+
+        // Each comes back once, in the order it was missed; the first is right the second time, the rest wrong again.
+        var second = Play(app, c, i => i == 0, missed.Count, end: true);
+        Assert.Equal(missed, second);
+        Assert.Equal(firstTry, a.acertos);
+        Assert.Equal(1, a.acertosSegunda);
+        Assert.Equal(firstTry + c.Suffix, app.Component<TextLabel>("pontostxt").Text);
+        Assert.True(app.Object("segundatxt").ActiveInHierarchy);
+        Assert.Equal($"Right the second time: 1 of {missed.Count}", app.Component<TextLabel>("segundatxt").Text);
+        Assert.Equal(TextCatalogue.For(app.Engine.Resources.Root).Get(Keys.Ingles, Praise.Key(firstTry, c.Asked)), app.Component<TextLabel>("textofinal").Text);
+        var progress = Progress.For(app.Engine);
+        Assert.Equal((firstTry, c.Asked), (progress.Best(c.Screen), progress.OutOf(c.Screen)));
+        // Nothing more is asked behind the panel.
+        app.Host.Wait(6);
+        Assert.DoesNotContain(app.Events("play"), e => e.Obj == "voz" && e.T > app.Engine.Time.Now - 5.5);
     }
 
     [Theory]
