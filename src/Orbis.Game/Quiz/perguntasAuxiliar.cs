@@ -44,11 +44,18 @@ public sealed class perguntasAuxiliar : Component
     public TextLabel? elogiotxt;
     public TextLabel? pontosfinal;
 
+    /// <summary>On the completion panel, under the score: how many were right the second time (hidden when none came back).</summary>
+    public TextLabel? segundatxt;
+
     /// <summary>Row draw range: row indices 0, 1, 2.</summary>
     public int valorMin = 0;
     public int valorMax = 3;
 
+    /// <summary>Right answers at the first try: the score.</summary>
     public int pontos;
+
+    /// <summary>Questions missed at the first try and answered right when they came back.</summary>
+    public int pontosSegunda;
 
     private bool _recorded;
     public int lingua;
@@ -108,6 +115,12 @@ public sealed class perguntasAuxiliar : Component
             {
                 if (pontosfinal is not null) pontosfinal.Text = score;
                 if (elogiotxt is not null) elogiotxt.Text = Text(Praise.Key(pontos, AleatorioAuxiliar.Asked));
+                var missed = AleatorioAuxiliar.erradas.Count;
+                if (segundatxt is not null)
+                {
+                    segundatxt.GameObject.SetActive(missed > 0);
+                    if (missed > 0) segundatxt.Text = string.Format(CultureInfo.InvariantCulture, Text(FindItActivity.SecondTimeKey), pontosSegunda, missed);
+                }
             }
         }
         if (AleatorioAuxiliar.acabou && !_recorded)
@@ -169,6 +182,7 @@ public sealed class perguntasAuxiliar : Component
         if (marker.Contains(Errado, StringComparison.Ordinal))
         {
             Engine.Log("errou");
+            if (!AleatorioAuxiliar.Retrying) AleatorioAuxiliar.erradas.Add(AleatorioAuxiliar.perguntaadv);
             Tint(background, DarkRed);
             errou?.Play();
             if (alternativaA.Contains(Certo, StringComparison.Ordinal)) Tint(opcaoA, DarkGreen);
@@ -180,7 +194,8 @@ public sealed class perguntasAuxiliar : Component
             Engine.Log("certo");
             Tint(background, DarkGreen);
             acertou?.Play();
-            pontos++;
+            if (AleatorioAuxiliar.Retrying) pontosSegunda++;
+            else pontos++;
         }
         else return;
         SetButtons(false);

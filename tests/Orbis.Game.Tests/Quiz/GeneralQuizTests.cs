@@ -93,6 +93,48 @@ public sealed class GeneralQuizTests
     }
 
     [Fact]
+    public void The_questions_missed_come_back_once_at_the_end_and_the_first_try_is_the_score_kept()
+    {
+        using var app = AppHarness.On(Screens.Quiz, Keys.Portugues);
+        var q = Card(app);
+        var asked = new List<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            WaitForQuestion(app);
+            asked.Add(AleatorioAuxiliar.perguntaadv);
+            var r = RightLetter(q);
+            app.Host.Click("checar" + (i is 2 or 5 or 9 ? Letters.First(l => l != r) : r));
+        }
+        var missed = new[] { asked[2], asked[5], asked[9] };
+        Assert.False(app.Object("denovo").ActiveSelf);
+
+        // Each comes back once, in the order it was missed, under "Let's try these again!" (written and said).
+        var again = new List<int>();
+        for (var i = 0; i < missed.Length; i++)
+        {
+            WaitForQuestion(app);
+            again.Add(AleatorioAuxiliar.perguntaadv);
+            Assert.True(app.Object("denovo").ActiveInHierarchy);
+            Assert.Equal("Vamos tentar estas de novo!", app.Component<TextLabel>("denovotxt").Text);
+            Assert.False(app.Object("telaacabou").ActiveSelf);
+            var r = RightLetter(q);
+            app.Host.Click("checar" + (i == 0 ? r : Letters.First(l => l != r)));
+            // Missed again, it still shows the right one beside it.
+            if (i > 0) Assert.Equal(perguntasAuxiliar.DarkGreen, app.Component<Shape>("bt" + r).Color);
+        }
+        Assert.Equal(missed, again);
+        Assert.Single(app.Events("play"), e => e.Obj == "voz" && e.Clip == "pt_12_9");
+
+        Assert.True(app.Host.RunUntil(() => app.Object("telaacabou").ActiveSelf, 4));
+        app.Host.Frame();
+        Assert.Equal("7/10", app.Component<TextLabel>("pontosfinal").Text);
+        Assert.Equal("7/10", app.Component<TextLabel>("pontuacaotxt").Text);
+        Assert.True(app.Object("segundatxt").ActiveInHierarchy);
+        Assert.Equal("Acertos na segunda tentativa: 1 de 3", app.Component<TextLabel>("segundatxt").Text);
+        Assert.Equal((7, 10), (Progress.For(app.Engine).Best(Screens.Quiz), Progress.For(app.Engine).OutOf(Screens.Quiz)));
+    }
+
+    [Fact]
     public void A_change_of_language_shows_in_the_next_question_and_restart_begins_at_zero()
     {
         using var app = AppHarness.On(Screens.Quiz, preset: s => s.SetInt(OrbisKeys.PontuacaoTemp, 7));
@@ -178,6 +220,12 @@ public sealed class GeneralQuizTests
             WaitForQuestion(app);
             var r = RightLetter(q);
             app.Host.Click("checar" + (i < right ? r : Letters.First(l => l != r)));
+        }
+        // The missed ones come back, and are right the second time: the score is the first try's.
+        for (var i = right; i < 10; i++)
+        {
+            WaitForQuestion(app);
+            app.Host.Click("checar" + RightLetter(q));
         }
         Assert.True(app.Host.RunUntil(() => app.Object("telaacabou").ActiveSelf, 4));
         app.Host.Frame();
