@@ -71,6 +71,51 @@ public class ChronologyTests
         Assert.False(timeline.Enabled);
         Assert.True(timeline.IsTriggerSet("reset"));
         Assert.False(panel.ActiveSelf);
+        // It ends on its card, said by its own voice from the moment of "final".
+        Assert.True(app.Object("fimhistoria").ActiveSelf);
+        Assert.Equal(final.T, app.Events("play").Single(e => e.Obj == "vozfim").T, 4);
+    }
+
+    [Theory]
+    [InlineData(1, "pt_7_41", "Você viajou 4,5 bilhões de anos!")]
+    [InlineData(2, "en_7_41", "You traveled 4.5 billion years!")]
+    [InlineData(3, "es_7_41", "¡Viajaste 4.500 millones de años!")]
+    public void The_end_shows_a_card_that_says_how_far_back_it_went_with_play_again_and_back(int lingua, string clip, string text)
+    {
+        using var app = AppHarness.On(Screen, lingua);
+        var card = app.Object("fimhistoria");
+        app.Host.Wait(3);
+        Assert.False(card.ActiveSelf);
+        app.Act("final");
+        app.Host.Frame();
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal(text, app.Component<TextLabel>("fimtxt").Text);
+        Assert.Equal(clip, app.Events("play").Last(e => e.Obj == "vozfim").Clip);
+        // The card takes the taps: the timeline and its buttons are behind it; its own two are reached.
+        foreach (var behind in new[] { "pagina2", "final", "tela1" })
+            Assert.Equal("fimhistoria", app.Engine.HitTest(app.Engine.FindButtonFor(behind)!.Transform.WorldRect.Center)?.Name);
+        Assert.Equal("btrecomecarhistoria", app.Engine.FindButtonFor("restart")?.GameObject.Name);
+
+        // Closed, it leaves the timeline to be tapped; the end brings it back.
+        app.Host.Click("fecharfim");
+        Assert.False(card.ActiveSelf);
+        Assert.Equal("lt5", app.Engine.HitTest(app.Object("lt5").Transform.WorldRect.Center)?.Name);
+        app.Act("final");
+        app.Host.Frame();
+        Assert.True(card.ActiveSelf);
+
+        // Play again: the chronology from its title, no card.
+        app.Host.Click("restart");
+        app.Host.Frame();
+        Assert.False(app.Object("fimhistoria").ActiveSelf);
+        Assert.Equal(clip.Replace("_41", "_40"), app.Events("play").Last(e => e.Obj == "voz").Clip);
+
+        // Back from the card: the main menu.
+        app.Act("final");
+        app.Host.Frame();
+        app.Host.Click("menu");
+        app.Host.Frame();
+        Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
     }
 
     [Theory]

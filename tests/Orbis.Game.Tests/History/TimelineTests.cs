@@ -176,6 +176,8 @@ public class TimelineTests
         using var app = AppHarness.On(Screen);
         app.Act("final");
         app.Host.Wait(3);
+        // The end card closed, the timeline is there to be looked at.
+        app.Host.Click("fecharfim");
         var focused = new List<string>();
         for (var i = 0; i < 120 && !focused.Contains("lt39"); i++)
         {
