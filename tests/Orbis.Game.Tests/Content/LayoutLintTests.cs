@@ -53,9 +53,9 @@ public class LayoutLintTests
         var owners = ContentLint.DeclaredClips(App).Select(c => c.Owner).Distinct().ToList();
         Assert.Contains("tela1_1.Narrated", owners);
         Assert.Contains("tela1_1.SunFact", owners);
-        // The activities' question tables, and every clip of one of them.
+        // The activities' question tables, and every clip of one of them: the prompt, the thirty questions and the thirty names.
         Assert.Contains("atividade6.Table", owners);
-        Assert.Equal(31, ContentLint.DeclaredClips(App).Count(c => c.Owner == "atividade6.Table"));
+        Assert.Equal(61, ContentLint.DeclaredClips(App).Count(c => c.Owner == "atividade6.Table"));
     }
 
     [Fact]

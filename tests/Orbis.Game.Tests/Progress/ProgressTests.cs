@@ -181,13 +181,13 @@ public sealed class ProgressTests
         Assert.False(app.Engine.FindButtonFor("atividades")!.GameObject.FindChild("estrelassecao")!.ActiveInHierarchy);
     }
 
-    /// <summary>One run of the ocean activity, the first answers right and the rest wrong.</summary>
+    /// <summary>One run of the ocean activity, the first answers right and the rest wrong (also when they come back).</summary>
     private static void Play(AppHarness app, int rightAnswers)
     {
         app.Engine.Screens.Load(Screens.Atividade4);
         app.Host.Frame();
         var a = app.Engine.Screens.Objects.SelectMany(o => o.Components).OfType<FindItActivity>().Single();
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 5 + 5 - rightAnswers; i++)
         {
             Assert.True(app.Host.RunUntil(() => a.comecarb && a.reset && a.bt && !a.voz!.IsPlaying && !a.certo!.IsPlaying && !a.errado!.IsPlaying, 30));
             app.Act("planeta" + (i < rightAnswers ? a.Expected : a.Expected % 5 + 1));
