@@ -82,9 +82,9 @@ public sealed class ProgressPage : Component
         foreach (var p in done)
         {
             var name = _texts.Get(lingua, p.TitleKey) ?? p.Key;
-            var item = p.Scored && _progress.OutOf(p.Key) > 0
-                ? $"{name} {_progress.Best(p.Key).ToString(CultureInfo.InvariantCulture)}/{_progress.OutOf(p.Key).ToString(CultureInfo.InvariantCulture)}"
-                : name;
+            var item = !p.Scored ? name
+                : atividades.Activities.Contains(p.Key) ? name + Levels(p.Key, lingua)
+                : _progress.OutOf(p.Key) > 0 ? $"{name} {Score(p.Key, null)}" : name;
             if (sb.Length > 0) sb.Append(" · ");
             if (sb.Length + item.Length > DetailLength)
             {
@@ -95,6 +95,25 @@ public sealed class ProgressPage : Component
         }
         return sb.ToString();
     }
+
+    /// <summary>The best score of each level an activity was played to its end at, with the level's name: " 7/8 (Normal), 4/4 (Easy)".</summary>
+    private string Levels(string part, int lingua)
+    {
+        var sb = new StringBuilder();
+        foreach (var (level, key) in LevelNames)
+        {
+            var stored = FindItActivity.ProgressLevel(level);
+            if (_progress.OutOf(part, stored) <= 0) continue;
+            sb.Append(sb.Length == 0 ? " " : ", ").Append(Score(part, stored)).Append(" (").Append(_texts.Get(lingua, key) ?? key).Append(')');
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The levels, in the order the page names them, with their names' keys.</summary>
+    private static readonly (Level Level, string Key)[] LevelNames = { (Level.Normal, "nivel.normal"), (Level.Easy, "nivel.facil") };
+
+    private string Score(string part, string? level) =>
+        $"{_progress.Best(part, level).ToString(CultureInfo.InvariantCulture)}/{_progress.OutOf(part, level).ToString(CultureInfo.InvariantCulture)}";
 
     /// <summary>Opens the page (from the options panel's progress button).</summary>
     public void abrirprogresso()

@@ -17,6 +17,11 @@ namespace Orbis.Game;
 /// child's progress keeps the first-try score. Each activity class gives its
 /// <see cref="FindItRules"/> and its answer actions.
 /// <para>
+/// Each activity has two levels, chosen on its card in the activities menu and kept as a setting
+/// per activity (<see cref="LevelKey"/>): normal, and easy (<see cref="FindItRules.Easy"/>), with
+/// fewer choices drawn larger, or the names written; its best score is kept per level.
+/// </para>
+/// <para>
 /// A question is answered only once it has been asked: the question clip waits for the prompt
 /// to end, and the answers open when it starts and close at the first answer, so a tap in the
 /// moment a feedback sound ends is not judged against a question not yet asked. The thing to find
@@ -102,8 +107,28 @@ public abstract class FindItActivity : Component
     /// <summary>The current question's number; 0 when the draw range is exhausted. It outlives the screen.</summary>
     protected abstract int Pergunta { get; set; }
 
+    /// <summary>The level this run is played at.</summary>
+    public Level Level { get; private set; }
+
+    /// <summary>The answers offered in this run (every answer at the normal level).</summary>
+    public IReadOnlyList<int> Offered { get; private set; } = Array.Empty<int>();
+
+    /// <summary>The setting that keeps the level last chosen for an activity.</summary>
+    public static string LevelKey(string activity) => "nivel." + activity;
+
+    /// <summary>How the progress names a level's best score: the normal level's is the activity's own.</summary>
+    public static string? ProgressLevel(Level level) => level == Level.Easy ? "facil" : null;
+
+    /// <summary>The question numbers of the easy level, drawn from in place of the draw range; null at the normal level.</summary>
+    private List<int>? _pool;
+
+    /// <summary>The names written at the easy level, by the answer they name.</summary>
+    private readonly List<(int Answer, TextLabel Label)> _names = new();
+    private int _namesLingua = -1;
+
     public override void OnStart()
     {
+        Level = Engine.Settings.GetInt(LevelKey(Engine.Screens.ActiveName)) == (int)Level.Easy ? Level.Easy : Level.Normal;
         foreach (var pieces in Rules.Targets)
             _targets.Add(pieces.Select(n => Engine.Screens.FindInScreen(n) is { } o
                 ? (Component?)o.GetComponent<MeshRenderer>() ?? (Component?)o.GetComponent<Image>() ?? o.GetComponent<Shape>() : null).ToArray());
@@ -114,6 +139,8 @@ public abstract class FindItActivity : Component
                 if (b.GetComponent<Button>() is { } button) button.OffLook = ButtonOffLook.PicturesFaded;
         _texts = TextCatalogue.For(Engine.Resources.Root);
         _plate = perguntatxt?.GameObject.Parent;
+        Offered = Enumerable.Range(1, Rules.Targets.Count).ToArray();
+        if (Level == Level.Easy) ApplyEasy();
         ShowQuestion(null);
         // Every run starts with an empty draw list and a score of 0, so a run shows its right answers;
         // the question number left by an earlier visit is cleared.
@@ -122,6 +149,66 @@ public abstract class FindItActivity : Component
         Pergunta = 0;
         bt = false;
         StartRoutine(comecar());
+    }
+
+    /// <summary>
+    /// The easy level: one of its sets of answers drawn, the others' objects hidden, the targets
+    /// moved and scaled to their places, the names shown; its questions, those of the answers offered.
+    /// </summary>
+    private void ApplyEasy()
+    {
+        var easy = Rules.Easy;
+        var offered = easy.Sets[easy.Sets.Count == 1 ? 0 : Engine.Random.Range(0, easy.Sets.Count)];
+        Offered = offered;
+        for (var k = 1; k <= Rules.Targets.Count; k++)
+            if (!offered.Contains(k) && easy.Hides.TryGetValue(k, out var hidden))
+                foreach (var name in hidden)
+                    if (Engine.Screens.FindInScreen(name) is { } o)
+                    {
+                        o.SetActive(false);
+                        _buttons.Remove(o);
+                    }
+        foreach (var (name, place) in easy.Places) Move(name, place);
+        for (var i = 0; i < offered.Length && i < easy.Slots.Count; i++) Move(easy.SlotPrefix + offered[i], easy.Slots[i]);
+        foreach (var (k, names) in easy.Labels)
+            if (offered.Contains(k))
+                foreach (var name in names)
+                    if (Engine.Screens.FindInScreen(name) is { } o)
+                    {
+                        o.SetActive(true);
+                        if (LabelOf(o) is { } label) _names.Add((k, label));
+                    }
+        _pool = Enumerable.Range(Math.Min(valorMin, valorMax), Math.Abs(valorMax - valorMin))
+            .Where(n => n >= 1 && n <= Rules.Questions.Count && offered.Contains(Rules.Questions[n - 1].Answer)).ToList();
+    }
+
+    /// <summary>The label of a name: the object's own, or its first child's.</summary>
+    private static TextLabel? LabelOf(GameObject o)
+    {
+        if (o.GetComponent<TextLabel>() is { } own) return own;
+        foreach (var c in o.Children)
+            if (c.GetComponent<TextLabel>() is { } label) return label;
+        return null;
+    }
+
+    private void Move(string name, TargetPlace place)
+    {
+        if (Engine.Screens.FindInScreen(name) is not { } o) return;
+        var z = o.Transform.LocalPosition.Z;
+        o.Transform.LocalPosition = new System.Numerics.Vector3(place.X, place.Y, z);
+        o.Transform.LocalScale = new System.Numerics.Vector3(place.Scale, place.Scale, o.Transform.LocalScale.Z * place.Scale);
+    }
+
+    /// <summary>The names written at the easy level, in the language of the moment: each answer's question, as the plate writes it.</summary>
+    private void WriteNames()
+    {
+        if (_names.Count == 0 || lingua == _namesLingua) return;
+        _namesLingua = lingua;
+        foreach (var (k, label) in _names)
+        {
+            var row = Rules.Questions.First(q => q.Answer == k);
+            if (row.Clip.Clip(lingua) is { } clip && _texts.Get(lingua, clip) is { } text) label.Text = text;
+        }
     }
 
     private IEnumerator comecar()
@@ -139,7 +226,9 @@ public abstract class FindItActivity : Component
     }
 
     /// <summary>The questions of the first round: the asked count, or every number of the draw range.</summary>
-    private int RoundSize => Math.Min(Rules.Asked ?? int.MaxValue, Math.Abs(valorMax - valorMin));
+    private int RoundSize => _pool is { } pool
+        ? Math.Min(Rules.Easy.Asked ?? int.MaxValue, pool.Count)
+        : Math.Min(Rules.Asked ?? int.MaxValue, Math.Abs(valorMax - valorMin));
 
     private int _retryIndex;
     private bool _announceRetry;
@@ -164,6 +253,14 @@ public abstract class FindItActivity : Component
     /// <summary>Draws a question number not yet drawn in this run; 0 when the range is exhausted.</summary>
     public int NumeroRandomico()
     {
+        if (_pool is { } pool)
+        {
+            var left = pool.Where(n => !numerosJaSorteadosadv.Contains(n)).ToList();
+            if (left.Count == 0) return 0;
+            var drawn = left[Engine.Random.Range(0, left.Count)];
+            numerosJaSorteadosadv.Add(drawn);
+            return drawn;
+        }
         var count = Math.Abs(valorMax - valorMin);
         if (numerosJaSorteadosadv.Count < count)
         {
@@ -200,14 +297,14 @@ public abstract class FindItActivity : Component
         {
             // Played to its end: the child's progress keeps the best score of the activity.
             _recorded = true;
-            Progress.For(Engine).Score(Engine.Screens.ActiveName, acertos, Rules.Asked ?? Math.Abs(valorMax - valorMin));
+            Progress.For(Engine).Score(Engine.Screens.ActiveName, acertos, Total, ProgressLevel(Level));
         }
         telafinal?.SetActive(true);
         bt = false;
         if (_shownScore != acertos)
         {
             _shownScore = acertos;
-            if (pontostxt is not null) pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + Rules.Suffix;
+            if (pontostxt is not null) pontostxt.Text = acertos.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + Total.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var lingua = Engine.Settings.GetInt(Keys.Lingua);
             if (textofinal is not null && _texts.Get(lingua, Praise.Key(acertos, Total)) is { } praise)
                 textofinal.Text = praise;
@@ -222,8 +319,8 @@ public abstract class FindItActivity : Component
         voz?.Stop();
     }
 
-    /// <summary>The questions of a full run.</summary>
-    private int Total => Rules.Asked ?? Math.Abs(valorMax - valorMin);
+    /// <summary>The questions of a full run (the first round).</summary>
+    private int Total => RoundSize;
 
     private bool FeedbackPlaying => (certo?.IsPlaying ?? false) || (errado?.IsPlaying ?? false);
 
@@ -232,6 +329,7 @@ public abstract class FindItActivity : Component
     public override void OnUpdate()
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
+        WriteNames();
         ManageButtons();
         if (_toName > 0 && !FeedbackPlaying) NameRightAnswer();
         if (_naming && !(voz?.IsPlaying ?? false)) _naming = false;

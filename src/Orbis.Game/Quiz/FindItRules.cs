@@ -24,6 +24,47 @@ public enum AnswerButtons
     Interactable,
 }
 
+/// <summary>The two levels of every activity: easy (fewer choices, larger targets) and normal.</summary>
+public enum Level
+{
+    Normal = 0,
+    Easy = 1,
+}
+
+/// <summary>Where an object stands at a level (canvas pixels, as the layout gives them) and how many times larger it is drawn.</summary>
+public readonly record struct TargetPlace(float X, float Y, float Scale);
+
+/// <summary>
+/// How an activity is played at its easy level: the answers it offers (one set of them drawn for
+/// each run: the four rocky planets or the four giants), the objects of the answers it does not
+/// offer, hidden; the targets it draws larger elsewhere; the objects it shows only at this level
+/// (the names written on a map). Its questions are those whose answer it offers.
+/// </summary>
+public sealed class FindItLevel
+{
+    /// <summary>The answers offered; one set is drawn for each run.</summary>
+    public required IReadOnlyList<int[]> Sets { get; init; }
+
+    /// <summary>The objects that go with answer k (its target, its button), hidden when it is not offered.</summary>
+    public IReadOnlyDictionary<int, string[]> Hides { get; init; } = new Dictionary<int, string[]>();
+
+    /// <summary>New places of objects at this level.</summary>
+    public IReadOnlyDictionary<string, TargetPlace> Places { get; init; } = new Dictionary<string, TargetPlace>();
+
+    /// <summary>The places the answers offered take, in their order, each its object <see cref="SlotPrefix"/> k ("bt3").</summary>
+    public IReadOnlyList<TargetPlace> Slots { get; init; } = Array.Empty<TargetPlace>();
+
+    public string SlotPrefix { get; init; } = "bt";
+
+    /// <summary>Objects shown only at this level, by the answer they name, each with a label that writes its name.</summary>
+    public IReadOnlyDictionary<int, string[]> Labels { get; init; } = new Dictionary<int, string[]>();
+
+    /// <summary>Questions asked in a run; null asks each question of the answers offered once.</summary>
+    public int? Asked { get; init; }
+
+    public IEnumerable<string> ObjectNames => Hides.Values.SelectMany(h => h).Concat(Places.Keys).Concat(Labels.Values.SelectMany(l => l));
+}
+
 /// <summary>
 /// What one find-it activity is made of: its prompt and question table, its answer targets and
 /// their base tints, its buttons, its guards, its delay and how its run ends.
@@ -62,14 +103,15 @@ public sealed class FindItRules : IClipTable, IObjectNameTable
     /// <summary>Questions asked in a run; null asks every number of the draw range once.</summary>
     public int? Asked { get; init; }
 
-    /// <summary>What follows the score on the completion panel, as "/8".</summary>
-    public required string Suffix { get; init; }
+    /// <summary>The easy level.</summary>
+    public required FindItLevel Easy { get; init; }
 
     public IEnumerable<NarrationClip> Clips => Questions.Select(q => q.Clip).Prepend(Prompt).Concat(Names);
 
     /// <summary>The objects the activity finds by name: its targets' pieces, the tinted ones and its buttons.</summary>
     public IEnumerable<string> ObjectNames =>
-        Targets.SelectMany(t => t).Concat(BaseTints.Keys).Concat(Enumerable.Range(1, ButtonCount).Select(k => "bt" + k)).Distinct();
+        Targets.SelectMany(t => t).Concat(BaseTints.Keys).Concat(Enumerable.Range(1, ButtonCount).Select(k => "bt" + k))
+            .Concat(Easy.ObjectNames).Distinct();
 
     /// <summary>The naming clips "12_first" .. of <paramref name="count"/> targets, one each.</summary>
     public static NarrationClip[] NamedFrom(int first, int count) =>

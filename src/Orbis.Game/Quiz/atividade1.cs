@@ -27,7 +27,24 @@ public sealed class atividade1 : FindItActivity
         },
         QuestionDelay = 1.5,
         IgnoresTapsWhilePlaying = true,
-        Suffix = "/8",
+        // The four rocky planets or the four giants, drawn larger across the screen.
+        Easy = new FindItLevel
+        {
+            Sets = new[] { new[] { 1, 2, 3, 4 }, new[] { 5, 6, 7, 8 } },
+            Hides = Enumerable.Range(1, 8).ToDictionary(k => k, k => k == 6 ? new[] { "planeta6m", "anelsaturno" } : new[] { $"planeta{k}m" }),
+            Places = new Dictionary<string, TargetPlace>
+            {
+                ["planeta1m"] = new(250, 390, 2.3f),
+                ["planeta2m"] = new(520, 390, 2f),
+                ["planeta3m"] = new(800, 390, 1.9f),
+                ["planeta4m"] = new(1070, 390, 2.1f),
+                ["planeta5m"] = new(310, 390, 1.2f),
+                ["planeta6m"] = new(630, 390, 1.3f),
+                ["anelsaturno"] = new(630, 390, 1.3f),
+                ["planeta7m"] = new(910, 390, 1.6f),
+                ["planeta8m"] = new(1135, 390, 1.6f),
+            },
+        },
     };
 
     public override FindItRules Rules => Table;

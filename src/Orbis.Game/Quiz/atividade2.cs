@@ -20,7 +20,14 @@ public sealed class atividade2 : FindItActivity
         BaseTints = Enumerable.Range(1, 4).ToDictionary(k => $"disco{k}", _ => Color.White.WithAlpha(0.08f)),
         QuestionDelay = 1.5,
         IgnoresTapsWhilePlaying = true,
-        Suffix = "/4",
+        // The same four phases, a quarter larger.
+        Easy = new FindItLevel
+        {
+            Sets = new[] { new[] { 1, 2, 3, 4 } },
+            Places = Enumerable.Range(1, 4)
+                .SelectMany(k => new[] { ($"planeta{k}m", k), ($"disco{k}", k) })
+                .ToDictionary(p => p.Item1, p => new TargetPlace(190 + 300 * (p.Item2 - 1), 390, 1.25f)),
+        },
     };
 
     public override FindItRules Rules => Table;

@@ -33,7 +33,12 @@ public sealed class atividade3 : FindItActivity
         QuestionDelay = 1,
         Buttons = AnswerButtons.Shown,
         ButtonCount = 7,
-        Suffix = "/7",
+        // Every continent, with its name written on the map.
+        Easy = new FindItLevel
+        {
+            Sets = new[] { Enumerable.Range(1, 7).ToArray() },
+            Labels = Enumerable.Range(1, 7).ToDictionary(k => k, k => new[] { $"nomecont{k}" }),
+        },
     };
 
     public override FindItRules Rules => Table;

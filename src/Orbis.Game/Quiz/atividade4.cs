@@ -19,7 +19,12 @@ public sealed class atividade4 : FindItActivity
         QuestionDelay = 1,
         Buttons = AnswerButtons.Shown,
         ButtonCount = 6,
-        Suffix = "/5",
+        // Every ocean, with its name written on the map (the Pacific on both of its sides).
+        Easy = new FindItLevel
+        {
+            Sets = new[] { Enumerable.Range(1, 5).ToArray() },
+            Labels = Enumerable.Range(1, 5).ToDictionary(k => k, k => k == 1 ? new[] { "nomeoceano1", "nomeoceano6" } : new[] { $"nomeoceano{k}" }),
+        },
     };
 
     public override FindItRules Rules => Table;

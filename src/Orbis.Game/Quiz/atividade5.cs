@@ -40,7 +40,14 @@ public sealed class atividade5 : FindItActivity, IPicksPictures
         Buttons = AnswerButtons.Interactable,
         ButtonCount = 4,
         Asked = 10,
-        Suffix = "/10",
+        // Two of the four homes, drawn larger, and the ten animals that live in them.
+        Easy = new FindItLevel
+        {
+            Sets = new[] { new[] { 1, 2 }, new[] { 1, 3 }, new[] { 1, 4 }, new[] { 2, 3 }, new[] { 2, 4 }, new[] { 3, 4 } },
+            Hides = Enumerable.Range(1, 4).ToDictionary(k => k, k => new[] { $"bt{k}" }),
+            Slots = new TargetPlace[] { new(400, 560, 1.25f), new(880, 560, 1.25f) },
+            Asked = 10,
+        },
     };
 
     public override FindItRules Rules => Table;

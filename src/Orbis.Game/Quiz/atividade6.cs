@@ -22,7 +22,14 @@ public sealed class atividade6 : FindItActivity
         Buttons = AnswerButtons.Interactable,
         ButtonCount = 30,
         Asked = 10,
-        Suffix = "/10",
+        // The six most populous countries (World Population Prospects 2024: India, China, the United
+        // States, Indonesia, Pakistan, Nigeria: countries 1 to 6), their cards larger in two rows.
+        Easy = new FindItLevel
+        {
+            Sets = new[] { Enumerable.Range(1, 6).ToArray() },
+            Hides = Enumerable.Range(7, 24).ToDictionary(k => k, k => new[] { $"bt{k}" }),
+            Slots = Enumerable.Range(0, 6).Select(i => new TargetPlace(290 + 350 * (i % 3), 270 + 210 * (i / 3), 1.6f)).ToArray(),
+        },
     };
 
     public override FindItRules Rules => Table;

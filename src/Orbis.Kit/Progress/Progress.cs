@@ -57,18 +57,20 @@ public sealed class Progress
 
     public bool IsDone(string part) => _store.GetInt(Key(DonePrefix, part)) == 1;
 
-    /// <summary>The best score of a part that has one (0 before it was played to its end).</summary>
-    public int Best(string part) => _store.GetInt(Key(BestPrefix, part));
+    /// <summary>The best score of a part that has one (0 before it was played to its end), at a level (null: the part's own).</summary>
+    public int Best(string part, string? level = null) => _store.GetInt(Key(BestPrefix, part, level));
 
-    /// <summary>What the best score was out of (0 when none is kept).</summary>
-    public int OutOf(string part) => _store.GetInt(Key(OutOfPrefix, part));
+    /// <summary>What the best score was out of (0 when none is kept), at a level (null: the part's own).</summary>
+    public int OutOf(string part, string? level = null) => _store.GetInt(Key(OutOfPrefix, part, level));
 
     // A part's keys, made once: the stars ask for them on every change and a narration's end on a running screen.
-    private readonly Dictionary<(string Prefix, string Part), string> _keys = new();
+    private readonly Dictionary<(string Prefix, string Part, string? Level), string> _keys = new();
 
-    private string Key(string prefix, string part)
+    /// <summary>A part's key; a level's best score is kept apart, under the part and the level ("melhor.atividade1.facil").</summary>
+    private string Key(string prefix, string part, string? level = null)
     {
-        if (!_keys.TryGetValue((prefix, part), out var key)) _keys[(prefix, part)] = key = prefix + part;
+        if (!_keys.TryGetValue((prefix, part, level), out var key))
+            _keys[(prefix, part, level)] = key = level is null ? prefix + part : prefix + part + "." + level;
         return key;
     }
 
@@ -100,14 +102,17 @@ public sealed class Progress
         return true;
     }
 
-    /// <summary>A part played to its end with a score: the best score kept, the part finished.</summary>
-    public bool Score(string part, int score, int outOf)
+    /// <summary>
+    /// A part played to its end with a score: the best score kept (at its level, when it has levels:
+    /// each level's best apart), the part finished.
+    /// </summary>
+    public bool Score(string part, int score, int outOf, string? level = null)
     {
         Refresh();
-        if (score > Best(part) || OutOf(part) != outOf)
+        if (score > Best(part, level) || OutOf(part, level) != outOf)
         {
-            Write(Key(OutOfPrefix, part), outOf);
-            if (score > Best(part)) Write(Key(BestPrefix, part), score);
+            Write(Key(OutOfPrefix, part, level), outOf);
+            if (score > Best(part, level)) Write(Key(BestPrefix, part, level), score);
         }
         return Finished(part);
     }

@@ -70,7 +70,8 @@ public sealed class FindItActivityTests
             asked.Add(a.Question);
             var right = rightAt(i);
             var expected = a.Expected;
-            var k = right ? expected : expected % c.Answers + 1;
+            // A wrong answer is the next of the answers offered.
+            var k = right ? expected : a.Offered[(a.Offered.ToList().IndexOf(expected) + 1) % a.Offered.Count];
             var before = a.acertos + a.acertosSegunda;
             app.Host.Click(c.Action + k);
             Assert.Equal(before + (right ? 1 : 0), a.acertos + a.acertosSegunda);
@@ -233,6 +234,78 @@ public sealed class FindItActivityTests
         Assert.Equal(0, b.acertos);
         Assert.Empty(b.numerosJaSorteadosadv);
         Assert.False(app.Object(FindItActivity.CompletionPanel).ActiveSelf);
+    }
+
+    /// <summary>
+    /// The two levels of every activity: how many answers it offers, how many questions a run
+    /// asks, and how the easy level helps (its targets drawn larger, or their names written).
+    /// </summary>
+    public static TheoryData<ActivityCase, Level, int, int, bool, bool> Levels()
+    {
+        var data = new TheoryData<ActivityCase, Level, int, int, bool, bool>();
+        foreach (var c in Cases) data.Add(c, Level.Normal, c.Answers, c.Asked, false, false);
+        data.Add(Cases[0], Level.Easy, 4, 4, true, false);
+        data.Add(Cases[1], Level.Easy, 4, 4, true, false);
+        data.Add(Cases[2], Level.Easy, 7, 7, false, true);
+        data.Add(Cases[3], Level.Easy, 5, 5, false, true);
+        data.Add(Cases[4], Level.Easy, 2, 10, true, false);
+        data.Add(Cases[5], Level.Easy, 6, 6, true, false);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_plays_to_its_end_with_its_own_number_of_choices(ActivityCase c, Level level, int choices, int asked, bool larger, bool named)
+    {
+        using var normal = AppHarness.On(c.Screen);
+        using var app = AppHarness.On(c.Screen, Keys.Portugues, s => s.SetInt(FindItActivity.LevelKey(c.Screen), (int)level));
+        var a = Controller(app);
+        app.Host.Frame();
+        Assert.Equal(level, a.Level);
+        Assert.Equal(choices, a.Offered.Count);
+        // Only the answers offered can be seen and tapped.
+        for (var k = 1; k <= c.Answers; k++)
+            Assert.Equal(a.Offered.Contains(k), app.Object(a.Rules.Targets[k - 1][0]).ActiveInHierarchy);
+        if (c.Screen == Screens.Atividade1 && level == Level.Easy)
+            Assert.True(a.Offered.SequenceEqual(new[] { 1, 2, 3, 4 }) || a.Offered.SequenceEqual(new[] { 5, 6, 7, 8 }), "neither the rocky planets nor the giants");
+        foreach (var k in a.Offered)
+        {
+            var piece = a.Rules.Targets[k - 1][0];
+            var (_, size) = app.Object(piece).Transform.WorldRect;
+            var (_, before) = normal.Object(piece).Transform.WorldRect;
+            if (larger) Assert.True(size.X >= before.X * 1.2f, $"{piece} is not drawn larger: {size.X} against {before.X}");
+            else Assert.Equal(before, size);
+        }
+        // Each answer offered is whole on the canvas and, drawn larger, clear of the others.
+        var rects = a.Offered.Select(k => (Piece: a.Rules.Targets[k - 1][0], Rect: app.Object(a.Rules.Targets[k - 1][0]).Transform.WorldRect)).ToList();
+        foreach (var (piece, (c0, s0)) in rects)
+        {
+            Assert.True(c0.X - s0.X / 2 >= -1 && c0.X + s0.X / 2 <= 1281 && c0.Y - s0.Y / 2 >= -1 && c0.Y + s0.Y / 2 <= 721, $"{piece} at {c0} reaches off the canvas");
+            if (!larger) continue;
+            foreach (var (other, (c1, s1)) in rects.Where(r => r.Piece != piece))
+                Assert.False(Math.Abs(c0.X - c1.X) < (s0.X + s1.X) / 2 && Math.Abs(c0.Y - c1.Y) < (s0.Y + s1.Y) / 2, $"{piece} overlaps {other}");
+        }
+
+        var questions = Play(app, c, _ => true, asked, end: true);
+        Assert.Equal(asked, questions.Distinct().Count());
+        Assert.All(questions, n => Assert.Contains(a.Rules.Questions[n - 1].Answer, a.Offered));
+        Assert.Equal($"{asked}/{asked}", app.Component<TextLabel>("pontostxt").Text);
+        // Each level keeps its own best score.
+        var progress = Progress.For(app.Engine);
+        Assert.Equal((asked, asked), (progress.Best(c.Screen, FindItActivity.ProgressLevel(level)), progress.OutOf(c.Screen, FindItActivity.ProgressLevel(level))));
+        Assert.Equal(0, progress.OutOf(c.Screen, FindItActivity.ProgressLevel(level == Level.Easy ? Level.Normal : Level.Easy)));
+
+        // The names written on the map at the easy level are the ones the plate writes for each answer.
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        var labels = a.Rules.Easy.Labels.SelectMany(l => l.Value.Select(name => (Answer: l.Key, Name: name))).ToList();
+        if (level == Level.Easy) Assert.Equal(named, labels.Count > 0);
+        foreach (var (k, name) in labels)
+        {
+            Assert.Equal(named, app.Object(name).ActiveInHierarchy);
+            if (level != Level.Easy) continue;
+            var clip = a.Rules.Questions.First(q => q.Answer == k).Clip.Clip(Keys.Portugues)!;
+            Assert.Equal(texts.Get(Keys.Portugues, clip), app.Object(name).Children.Single().GetComponent<TextLabel>()!.Text);
+        }
     }
 
     [Fact]
