@@ -95,6 +95,15 @@ public class ChronologyTests
         foreach (var behind in new[] { "pagina2", "final", "tela1" })
             Assert.Equal("fimhistoria", app.Engine.HitTest(app.Engine.FindButtonFor(behind)!.Transform.WorldRect.Center)?.Name);
         Assert.Equal("btrecomecarhistoria", app.Engine.FindButtonFor("restart")?.GameObject.Name);
+        // The keyboard reaches the card's three buttons.
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            app.Engine.QueueKey("tab");
+            app.Host.Frame();
+            if (app.Engine.Keyboard.Focused is { } o) reached.Add(o.Name);
+        }
+        Assert.Superset(new HashSet<string> { "btrecomecarhistoria", "btsairhistoria", "btfecharfim" }, reached);
 
         // Closed, it leaves the timeline to be tapped; the end brings it back.
         app.Host.Click("fecharfim");
