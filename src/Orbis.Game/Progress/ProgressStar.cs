@@ -7,7 +7,7 @@ namespace Orbis.Game;
 /// <summary>
 /// The star of one part on its card of a section menu (a lesson, a habitat, an activity, a
 /// country): shown in the card's top right-hand corner once the part is finished, with the best
-/// score beside it for a part that has one. The layout names the part: <c>ProgressStar: { part: tela1_1 }</c>.
+/// score beside it for a part that has one (an activity's: that of the level its card keeps). The layout names the part: <c>ProgressStar: { part: tela1_1 }</c>.
 /// </summary>
 public sealed class ProgressStar : Component
 {
@@ -46,7 +46,14 @@ public sealed class ProgressStar : Component
         _seen = _progress.Revision;
         var done = _progress.IsDone(part);
         _star?.SetActive(done);
-        if (_best is not null && done && _progress.OutOf(part) > 0)
-            _best.Text = _progress.Best(part).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + _progress.OutOf(part).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_best is null) return;
+        // An activity's card shows the best score of the level it keeps; no plate while that level has none.
+        var level = atividades.Activities.Contains(part)
+            ? FindItActivity.ProgressLevel(Engine.Settings.GetInt(FindItActivity.LevelKey(part)) == (int)Level.Easy ? Level.Easy : Level.Normal)
+            : null;
+        var outOf = _progress.OutOf(part, level);
+        _best.GameObject.Parent?.SetActive(done && outOf > 0);
+        if (done && outOf > 0)
+            _best.Text = _progress.Best(part, level).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + outOf.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -87,4 +87,24 @@ public sealed class ActivityLevelsTests
         var reread = new SettingsStore(app.SettingsPath, _ => { });
         Assert.Equal((int)Level.Easy, reread.GetInt(FindItActivity.LevelKey(Screens.Atividade2)));
     }
+
+    [Fact]
+    public void The_cards_star_shows_the_best_score_of_the_level_the_card_keeps()
+    {
+        using var app = AppHarness.On(Screens.Atividades);
+        Progress.For(app.Engine).Score(Screens.Atividade1, 3, 4, FindItActivity.ProgressLevel(Level.Easy));
+        app.Host.Frame();
+        var plate = app.Object("cartao1").FindChild("estrelaprogresso")!.FindChild("melhorprogresso")!;
+        // Kept at normal, which has no score yet: the star, and no plate.
+        Assert.True(app.Object("cartao1").FindChild("estrelaprogresso")!.ActiveSelf);
+        Assert.False(plate.ActiveSelf);
+
+        app.Host.Tap("facil1");
+        app.Host.Frame();
+        app.Host.Click("voltar");
+        app.Host.Frame();
+        plate = app.Object("cartao1").FindChild("estrelaprogresso")!.FindChild("melhorprogresso")!;
+        Assert.True(plate.ActiveSelf);
+        Assert.Equal("3/4", plate.FindChild("melhortxt")!.GetComponent<TextLabel>()!.Text);
+    }
 }
