@@ -41,7 +41,7 @@ public static class OrbisApp
             // Orbis's own adverts, made on this machine: no network is ever used.
             Adverts = engine => new LocalAdvertService(engine, new HouseAdverts(adverts.MinInterval))
             {
-                Enabled = adverts.Enabled,
+                Enabled = ParentSettings.AdvertsOn(adverts, settings),
                 LoadDelay = adverts.LoadDelay,
             },
         });

@@ -67,6 +67,18 @@ public sealed class AppHarness : IDisposable
         throw new InvalidOperationException($"no controller on '{Engine.Screens.ActiveName}' has an action '{action}'");
     }
 
+    /// <summary>Into the parent's corner from wherever the app is: its screen loaded and its gate answered on the keypad.</summary>
+    public void OpenParentsCorner()
+    {
+        Engine.Screens.Load(Screens.Pais);
+        Host.RunUntil(() => Engine.Screens.FindInScreen("controle")?.GetComponent<portaopais>()?.Gate is not null, 5);
+        var gate = Component<portaopais>("controle").Gate;
+        var number = gate.Number;
+        Host.Click("tecla" + (gate.Keys.ToList().IndexOf(number / 10) + 1));
+        Host.Click("tecla" + (gate.Keys.ToList().IndexOf(number % 10) + 1));
+        if (!Object("canto").ActiveInHierarchy) throw new InvalidOperationException("the parent's gate did not open");
+    }
+
     public IEnumerable<TraceEvent> Events(string ev) => Trace.Where(e => e.Ev == ev);
 
     public void Dispose()

@@ -26,6 +26,9 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
     /// <summary>What is wrong with the block (an <c>enabled</c> that says neither on nor off), said once by the app; null when nothing is.</summary>
     public string? Problem { get; init; }
 
+    /// <summary>ORBIS_ADVERTS was set to on or off: it decides over app.yaml and the parent's choice alike.</summary>
+    public bool SetByEnvironment { get; init; }
+
     public const string EnvironmentSwitch = "ORBIS_ADVERTS";
 
     /// <summary>Three minutes: an advert after almost every return to the menu would be too many for a child.</summary>
@@ -51,7 +54,7 @@ public sealed record AdvertSettings(bool Enabled, string AppId, string Interstit
         {
             // A damaged app.yaml is reported where the app reads it; adverts stay off.
         }
-        return Switch(env(EnvironmentSwitch)) is { } on ? settings with { Enabled = on } : settings;
+        return Switch(env(EnvironmentSwitch)) is { } on ? settings with { Enabled = on, SetByEnvironment = true } : settings;
     }
 
     private static AdvertSettings FromBlock(YamlMappingNode block, string path)

@@ -5,7 +5,8 @@ namespace Orbis.Game;
 
 /// <summary>
 /// What the app's keys do besides moving the focus: Right and Left turn the pages of a narrated
-/// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, and Esc
+/// screen (its <c>pagina1</c> and <c>pagina2</c> buttons), M switches the music on or off, the digits
+/// and Backspace answer the parent's gate, and Esc
 /// first closes what lies over a screen (the options panel and its progress page, an advert, the
 /// question whether to quit, a country's data panel, the Pangaea narration or the oceans overview
 /// over their map, whose skip button ends them, a continent or ocean chosen on its map, whose
@@ -23,8 +24,22 @@ public static class KeyboardShortcuts
     {
         engine.Keyboard.PageKey("right", NextPage);
         engine.Keyboard.PageKey("left", PreviousPage);
-        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration, MapScreen.BackToOverview });
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, cantopais.ClosePrivacy, "fecharopcoes", tela6.FecharPainel, SkipNarration, MapScreen.BackToOverview });
         engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
+        // The parent's gate takes its answer from the digit keys too.
+        for (var d = 0; d <= 9; d++)
+        {
+            var digit = d;
+            engine.Keyboard.Shortcut(d.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Gate(engine)?.Type(digit));
+        }
+        engine.Keyboard.Shortcut("backspace", () => Gate(engine)?.Erase());
+    }
+
+    private static portaopais? Gate(Engine engine)
+    {
+        foreach (var o in engine.Screens.Objects)
+            if (!o.IsDestroyed && o.GetComponent<portaopais>() is { } gate) return gate;
+        return null;
     }
 
     /// <summary>

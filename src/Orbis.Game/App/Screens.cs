@@ -40,6 +40,9 @@ public static class Screens
 
     public const string Quiz = "quiz";
 
+    /// <summary>The parent's corner, behind its gate.</summary>
+    public const string Pais = "pais";
+
     /// <summary>Every screen name above.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(Screens)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -3,7 +3,10 @@ using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>Applies the voice switch to the audio player on its object: voice off silences the clips, which still play.</summary>
+/// <summary>
+/// Applies the voice switch to the audio player on its object: voice off silences the clips, which
+/// still play; voice on plays them at the voice volume the parent set (100 % unless set).
+/// </summary>
 public sealed class falaprefs : Component
 {
     private int fala;
@@ -16,6 +19,6 @@ public sealed class falaprefs : Component
         fala = Engine.Settings.GetInt(Keys.Voz);
         if (voz is null) return;
         if (fala == 1) voz.Volume = 0;
-        else if (fala == 0) voz.Volume = 1;
+        else if (fala == 0) voz.Volume = ParentSettings.Level(Engine.Settings, ParentSettings.VolumeVoz);
     }
 }

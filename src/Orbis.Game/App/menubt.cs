@@ -21,6 +21,9 @@ public sealed class menubt : Component
     /// <summary>Ends the main menu's intro animation at once.</summary>
     public void pulouanim() => menuanim?.SetTrigger("fim");
 
+    /// <summary>Opens the parent's corner, which asks its gate's question first.</summary>
+    public void pais() => Engine.Screens.Load(Screens.Pais);
+
     /// <summary>Opens the about screen with the credits.</summary>
     public void sobre() => Engine.Screens.Load(Screens.Tela1);
 }

@@ -6,7 +6,9 @@ namespace Orbis.Game;
 /// <summary>
 /// The background music: one player for the whole process. The first one created is kept
 /// across screen loads; every later copy removes itself. Loud on the main menu, quiet elsewhere,
-/// quiet while a house advert is up, silent when the music is switched off.
+/// quiet while a house advert is up, silent when the music is switched off; the parent's music
+/// volume scales every level (and the parent's corner plays it as loud as the main menu, so the
+/// parent hears what they set).
 /// <para>
 /// The volume does not jump to a new level: it fades there on the engine clock, evenly in
 /// decibels, in <see cref="RiseSeconds"/> when it grows and <see cref="FallSeconds"/> when it
@@ -65,7 +67,8 @@ public sealed class musicplayer : Component
         if (som is null) return;
         // Any other value of the setting leaves the level where it is heading.
         // A house advert speaking over the main menu gets the quiet level, as a narration does.
-        var target = musica == 1 ? 0f : musica == 0 ? (m_Scene == "menu" && !HouseAdvertCard.IsUp(Engine) ? MenuVolume : ScreenVolume) : _to;
+        var loud = (m_Scene == Screens.Menu && !HouseAdvertCard.IsUp(Engine)) || m_Scene == Screens.Pais;
+        var target = musica == 1 ? 0f : musica == 0 ? (loud ? MenuVolume : ScreenVolume) * ParentSettings.Level(Engine.Settings, ParentSettings.VolumeMusica) : _to;
         var now = Engine.Time.Now;
         if (target != _to)
         {

@@ -5,8 +5,8 @@ namespace Orbis.Window.Input;
 
 /// <summary>
 /// Turns the window's keys into the engine's key names ("tab", "shift+tab", "enter", "space",
-/// "left", "right", "up", "down", "home", "end", "escape", "m", "ctrl+q"). Every press counts,
-/// however close together (two presses between frames, as key repeat and switch-access devices
+/// "left", "right", "up", "down", "home", "end", "escape", "m", the digits "0" to "9" (the
+/// keypad's too), "backspace", "ctrl+q"). Every press counts, however close together (two presses between frames, as key repeat and switch-access devices
 /// send them, are two keys): the presses come from the window's queue of pressed keys, not from
 /// which keys are down at the frame. Tab and the arrows also repeat while held. F11 (full screen)
 /// belongs to the window and is not passed on.
@@ -26,6 +26,11 @@ internal static class KeyboardKeys
         (KeyboardKey.Home, "home", false),
         (KeyboardKey.End, "end", false),
         (KeyboardKey.M, "m", false),
+        (KeyboardKey.Backspace, "backspace", true),
+        (KeyboardKey.Zero, "0", false), (KeyboardKey.One, "1", false), (KeyboardKey.Two, "2", false), (KeyboardKey.Three, "3", false), (KeyboardKey.Four, "4", false),
+        (KeyboardKey.Five, "5", false), (KeyboardKey.Six, "6", false), (KeyboardKey.Seven, "7", false), (KeyboardKey.Eight, "8", false), (KeyboardKey.Nine, "9", false),
+        (KeyboardKey.Kp0, "0", false), (KeyboardKey.Kp1, "1", false), (KeyboardKey.Kp2, "2", false), (KeyboardKey.Kp3, "3", false), (KeyboardKey.Kp4, "4", false),
+        (KeyboardKey.Kp5, "5", false), (KeyboardKey.Kp6, "6", false), (KeyboardKey.Kp7, "7", false), (KeyboardKey.Kp8, "8", false), (KeyboardKey.Kp9, "9", false),
     };
 
     /// <summary>Queues this frame's key presses; true when the window's own full-screen key was pressed.</summary>

@@ -157,9 +157,7 @@ public sealed class ProgressTests
         Assert.Equal((1, 3, 5), (stored["feito.atividade4"], stored["melhor.atividade4"], stored["total.atividade4"]));
         Assert.Single(app.Events("progress"));
 
-        app.Engine.Screens.Load(Screens.Menu);
-        app.Host.Wait(5.5);
-        app.Host.Click("abriropcoes");
+        app.OpenParentsCorner();
         app.Host.Click("abrirprogresso");
         var activities = ProgressSections.All.ToList().FindIndex(s => s.Key == "atividades") + 1;
         Assert.Equal("1/6", app.Component<TextLabel>("progressocontagem" + activities).Text);
@@ -189,6 +187,8 @@ public sealed class ProgressTests
         Assert.Equal(new[] { "limpeza", "versao" }, Stored(app).Keys.Order(StringComparer.Ordinal));
         Assert.Equal(Progress.FormatVersion, Stored(app)["versao"]);
         app.Host.Click("fecharprogresso");
+        app.Host.Click("sairpais");
+        app.Host.Frame();
         Assert.False(app.Engine.FindButtonFor("atividades")!.GameObject.FindChild("estrelassecao")!.ActiveInHierarchy);
     }
 
