@@ -101,6 +101,12 @@ public sealed class SoundTests
     /// <summary>English, voice off: the music alone (the narration still runs, silently).</summary>
     private const string MusicOnly = "{\"lingua\": 2, \"voz\": 1}";
 
+    /// <summary>The voice alone at the half volume the parent's corner sets.</summary>
+    private const string VoiceAtHalf = "{\"lingua\": 2, \"musica\": 1, \"volumevoz\": 50}";
+
+    /// <summary>The music alone at 30 %.</summary>
+    private const string MusicAtThirty = "{\"lingua\": 2, \"voz\": 1, \"volumemusica\": 30}";
+
     private static readonly object RecordingsGate = new();
     private static Task<Recording>[]? _lessonRecordings;
 
@@ -109,11 +115,30 @@ public sealed class SoundTests
     /// of its own and both at once (they last as long as the script in real time), once for the
     /// tests that listen to them.
     /// </summary>
-    private (Recording VoiceOnly, Recording MusicOnly) Lesson()
+    private (Recording VoiceOnly, Recording MusicOnly) Lesson() => (Recorded(0), Recorded(1));
+
+    /// <summary>The lesson recorded with each of the settings, all at once, each on a server of its own.</summary>
+    private Recording Recorded(int which)
     {
         lock (RecordingsGate)
-            _lessonRecordings ??= new[] { VoiceOnly, MusicOnly }.Select(settings => Task.Run(() => Record(settings, LessonScript))).ToArray();
-        return (_lessonRecordings[0].GetAwaiter().GetResult(), _lessonRecordings[1].GetAwaiter().GetResult());
+            _lessonRecordings ??= new[] { VoiceOnly, MusicOnly, VoiceAtHalf, MusicAtThirty }.Select(settings => Task.Run(() => Record(settings, LessonScript))).ToArray();
+        return _lessonRecordings[which].GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The parent's volumes change what is heard: the same part of the lesson recorded at the
+    /// full volume and at the parent's 50 % voice (-6 dB) and 30 % music (-10.5 dB), within 1.5 dB.
+    /// </summary>
+    [WindowFact]
+    public void The_parents_volumes_lower_the_recorded_voice_and_music_by_their_share()
+    {
+        var (voiceFull, musicFull) = Lesson();
+        var (voiceHalf, musicThirty) = (Recorded(2), Recorded(3));
+        double Level(Recording r) => Rms(r.Samples, r.Seconds - 6.5, r.Seconds - 1.5);
+        var voiceDrop = 20 * Math.Log10(Level(voiceHalf) / Level(voiceFull));
+        var musicDrop = 20 * Math.Log10(Level(musicThirty) / Level(musicFull));
+        Assert.True(Math.Abs(voiceDrop - 20 * Math.Log10(0.5)) < 1.5, $"the voice at 50 % is {voiceDrop:0.0} dB from the full voice");
+        Assert.True(Math.Abs(musicDrop - 20 * Math.Log10(0.3)) < 1.5, $"the music at 30 % is {musicDrop:0.0} dB from the full music");
     }
 
     [WindowFact]

@@ -6,14 +6,14 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>
-/// The parent's page of the options panel: each section of the main menu in a row, with how many
+/// The parent's page of the parent's corner: each section of the main menu in a row, with how many
 /// of its parts are finished and what they are (the activities and the quiz with their best
-/// scores), and a button that clears the progress once a second question is answered. What it
+/// scores, each with the day it was finished), and a button that clears the progress once a second question is answered. What it
 /// lists is kept on this machine alone.
 /// </summary>
 public sealed class ProgressPage : Component
 {
-    /// <summary>The page (hidden until the panel's progress button opens it).</summary>
+    /// <summary>The page (hidden until the corner's progress button opens it).</summary>
     public GameObject? painel;
 
     /// <summary>The question before the progress is cleared.</summary>
@@ -85,6 +85,7 @@ public sealed class ProgressPage : Component
             var item = !p.Scored ? name
                 : atividades.Activities.Contains(p.Key) ? name + Levels(p.Key, lingua)
                 : _progress.OutOf(p.Key) > 0 ? $"{name} {Score(p.Key, null)}" : name;
+            if (_progress.FinishedOn(p.Key) is { } day) item += " – " + Day(day, lingua);
             if (sb.Length > 0) sb.Append(" · ");
             if (sb.Length + item.Length > DetailLength)
             {
@@ -115,7 +116,19 @@ public sealed class ProgressPage : Component
     private string Score(string part, string? level) =>
         $"{_progress.Best(part, level).ToString(CultureInfo.InvariantCulture)}/{_progress.OutOf(part, level).ToString(CultureInfo.InvariantCulture)}";
 
-    /// <summary>Opens the page (from the options panel's progress button).</summary>
+    /// <summary>A day as the language writes it: "4 Jan 2027", "04/01/2027".</summary>
+    public string Day(DateOnly day, int lingua)
+    {
+        var months = (_texts.Get(lingua, "progresso.meses") ?? "").Split(',', StringSplitOptions.TrimEntries);
+        return (_texts.Get(lingua, "progresso.data") ?? "{ano}-{mm}-{dd}")
+            .Replace("{dia}", day.Day.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{dd}", day.Day.ToString("00", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{mm}", day.Month.ToString("00", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{mes}", months.Length == 12 ? months[day.Month - 1] : day.Month.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{ano}", day.Year.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>Opens the page (from the corner's progress button).</summary>
     public void abrirprogresso()
     {
         _seen = -1;

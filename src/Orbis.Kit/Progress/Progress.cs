@@ -6,7 +6,8 @@ namespace Orbis.Kit;
 /// <summary>
 /// What the child has done, kept on this machine alone: each part of the app finished (a lesson
 /// or narration heard to its end, a habitat whose pictures have all spoken, an activity or the
-/// quiz played to its end) and the best score of the parts that have one. Kept in
+/// quiz played to its end), the day it was first finished, and the best score of the parts that
+/// have one. Kept in
 /// <c>progress.json</c> beside the settings file, written as the settings are (at once, through
 /// a temporary file renamed into place, under a lock shared by every copy of the app; a damaged
 /// file is set aside and read as empty, said once), with a format version. Nothing is ever taken
@@ -28,6 +29,7 @@ public sealed class Progress
     private const string BestPrefix = "melhor.";
     private const string OutOfPrefix = "total.";
     private const string HeardPrefix = "ouvido.";
+    private const string DatePrefix = "data.";
 
     private static readonly ConditionalWeakTable<Engine, Progress> ByEngine = new();
 
@@ -74,6 +76,18 @@ public sealed class Progress
         return key;
     }
 
+    /// <summary>
+    /// The day a part was first finished, by this machine's calendar; null before it was, or when
+    /// it was finished by a copy of Orbis that kept no dates (the part stays finished).
+    /// </summary>
+    public DateOnly? FinishedOn(string part)
+    {
+        var v = _store.GetInt(Key(DatePrefix, part));
+        if (v <= 0) return null;
+        try { return new DateOnly(v / 10000, v / 100 % 100, v % 100); }
+        catch (ArgumentOutOfRangeException) { return null; }
+    }
+
     /// <summary>How many of a section's parts are finished.</summary>
     public int DoneCount(ProgressSection section)
     {
@@ -96,6 +110,8 @@ public sealed class Progress
     private bool Finished(string part)
     {
         if (IsDone(part)) return false;
+        var today = DateOnly.FromDateTime(_engine.System.UtcNow.ToLocalTime().DateTime);
+        Write(Key(DatePrefix, part), today.Year * 10000 + today.Month * 100 + today.Day);
         Write(Key(DonePrefix, part), 1);
         _engine.Trace.Progress(part, OutOf(part) > 0 ? Best(part) : null);
         Earned?.Invoke(part);
