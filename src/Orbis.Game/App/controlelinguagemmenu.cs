@@ -4,8 +4,9 @@ using Orbis.Platform;
 namespace Orbis.Game;
 
 /// <summary>
-/// The main menu's options panel: language buttons, the voice, subtitle and music switches,
-/// the privacy-policy link and the title logo in the chosen language. It keeps the switches and
+/// The main menu's options panel: language buttons, the voice, subtitle and music switches and
+/// the title logo in the chosen language (the privacy-policy link, <see cref="poitica"/>, is laid
+/// out in the parent's corner instead, behind its gate). It keeps the switches and
 /// the settings store in step, and picks the language from the system's at first start.
 /// </summary>
 public sealed class controlelinguagemmenu : Component
@@ -19,7 +20,8 @@ public sealed class controlelinguagemmenu : Component
     public TextLabel? legendatxt;
     public TextLabel? voztxt;
     public TextLabel? musicatxt;
-    public TextLabel? politicatxt;
+    /// <summary>The privacy link's caption: the link now lives in the parent's corner, so the child's panel has none.</summary>
+    [OptionalBinding] public TextLabel? politicatxt;
     private int lingua;
     private int vozint;
     private int legendaint;

@@ -113,11 +113,10 @@ public class KeyboardShortcutTests
     {
         using var app = AppHarness.On("menu");
         app.System.Refuses = refusedAtOnce;
-        app.Host.Wait(1);
-        app.Host.Click("abriropcoes");
-        app.Host.Wait(0.5);
+        app.OpenParentsCorner();
+        app.Host.Click("abrirprivacidade");
         Assert.Equal("", app.Component<TextLabel>("semnavegadortxt").Text);
-        app.Host.Click("poitica");
+        app.Host.Click("abrirsite");
         app.Host.Frame();
         if (!refusedAtOnce)
         {
@@ -129,7 +128,7 @@ public class KeyboardShortcutTests
         var said = app.Component<TextLabel>("semnavegadortxt").Text;
         Assert.Contains("No web browser could be opened", said);
         Assert.Contains(AppConfig.For(app.Engine.Resources.Root).PrivacyPolicy, said);
-        app.Host.Click("btbrasil");
+        app.Settings.SetInt(Keys.Lingua, Keys.Portugues);
         app.Host.Frame();
         Assert.StartsWith("Não foi possível abrir", app.Component<TextLabel>("semnavegadortxt").Text);
     }

@@ -45,9 +45,9 @@ public class OptionsPanelTests
         Assert.Equal(3, app.Settings.GetInt(Keys.Lingua));
         Assert.Equal(3, JsonSetting(app.SettingsPath, "lingua"));
         app.Host.Frame();
-        var labels = new[] { "opcoestxt", "linguagemtxt", "legendatxt", "voztxt", "musicatxt", "politicatxt" }
+        var labels = new[] { "opcoestxt", "linguagemtxt", "legendatxt", "voztxt", "musicatxt" }
             .Select(n => app.Component<TextLabel>(n).Text);
-        Assert.Equal(new[] { "OPCIONES", "IDIOMA", "SUBTÍTULOS:", "VOZ:", "MÚSICA:", "POLÍTICA DE PRIVACIDAD" }, labels);
+        Assert.Equal(new[] { "OPCIONES", "IDIOMA", "SUBTÍTULOS:", "VOZ:", "MÚSICA:" }, labels);
         Assert.True(app.Component<Button>("btport").Interactable);
         Assert.True(app.Component<Button>("btteua").Interactable);
         Assert.False(app.Component<Button>("bttespanhol").Interactable);
@@ -92,12 +92,16 @@ public class OptionsPanelTests
     }
 
     [Fact]
-    public void The_privacy_link_opens_the_configured_web_address()
+    public void The_privacy_link_is_in_the_parents_corner_alone_and_opens_the_configured_web_address()
     {
         using var app = AppHarness.On("menu", 2);
-        app.Host.Click("abriropcoes");
-        app.Host.Wait(0.5);
-        app.Host.Click("poitica");
+        Assert.Null(app.Engine.FindButtonFor("poitica"));
+        Assert.Null(app.Engine.FindButtonFor("abrirsite"));
+        app.OpenParentsCorner();
+        app.Host.Click("abrirprivacidade");
+        app.Host.Frame();
+        Assert.Contains("nothing leaves this machine", app.Component<TextLabel>("privacidadetexto").Text);
+        app.Host.Click("abrirsite");
         Assert.Equal(new[] { AppConfig.For(app.Engine.Resources.Root).PrivacyPolicy }, app.System.Opened);
         Assert.StartsWith("https://", app.System.Opened[0]);
     }

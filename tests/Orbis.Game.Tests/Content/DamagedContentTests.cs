@@ -187,7 +187,7 @@ public sealed class DamagedContentTests : IDisposable
         }
         Assert.True(host.RunUntil(() => engine.Screens.ActiveName == "menu", 20), "the main menu never opened");
         host.Wait(1);
-        // The way into the sky menu and its first lesson, and the options panel's privacy link.
+        // The way into the sky menu and its first lesson, the options panel, and the parent's corner.
         if (engine.FindButtonFor("tela1") is { } sky)
         {
             engine.QueueTap(sky.GameObject);
@@ -206,11 +206,22 @@ public sealed class DamagedContentTests : IDisposable
             engine.QueueTap(gear.GameObject);
             host.Wait(1);
         }
-        if (engine.FindButtonFor("poitica") is { } privacy)
+        // The parent's corner, its gate answered, and its privacy link.
+        engine.Screens.Load("pais");
+        host.Wait(1);
+        if (engine.Screens.FindInScreen("controle")?.GetComponent<portaopais>() is { Gate: { } gate } door)
         {
-            engine.QueueTap(privacy.GameObject);
+            door.Type(gate.Number / 10);
+            door.Type(gate.Number % 10);
             host.Frame();
         }
+        foreach (var action in new[] { "abrirprivacidade", "abrirsite" })
+            if (engine.FindButtonFor(action) is { } button)
+            {
+                engine.QueueTap(button.GameObject);
+                host.Wait(0.5);
+            }
+        engine.Screens.Load("menu");
         host.Wait(2);
         if (file.StartsWith("licences/", StringComparison.Ordinal))
         {
