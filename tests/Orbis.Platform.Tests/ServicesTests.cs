@@ -24,6 +24,31 @@ public class ServicesTests
     }
 
     [Theory]
+    // LANGUAGE, LC_ALL, LANG → the languages in the order the system prefers them.
+    [InlineData("fr:es", null, "en_US.UTF-8", "fr es en")]
+    [InlineData("pt_BR:en", null, "de_DE.UTF-8", "pt en de")]
+    [InlineData("es", "pt_PT.UTF-8", null, "es pt")]
+    [InlineData(null, "pt_PT.UTF-8", null, "pt")]
+    [InlineData("", null, "es_MX.UTF-8", "es")]
+    [InlineData("::es::", null, "en_GB.UTF-8", "es en")]
+    [InlineData("es:es_ES", null, "es_ES.UTF-8", "es")]
+    // A locale of C (or none at all) means no translation, whatever LANGUAGE says, as GNU programs read it.
+    [InlineData("es", "C", null, "en")]
+    [InlineData("es", null, null, "en")]
+    [InlineData("es", null, "POSIX", "en")]
+    public void The_system_languages_follow_language_first_then_the_locale(string? language, string? all, string? lang, string expected)
+    {
+        var codes = DesktopSystemServices.LanguagesFromEnvironment(k => k switch
+        {
+            "LANGUAGE" => language,
+            "LC_ALL" => all,
+            "LANG" => lang,
+            _ => null,
+        });
+        Assert.Equal(expected, string.Join(' ', codes));
+    }
+
+    [Theory]
     [InlineData("https://example.org/privacy", true)]
     [InlineData("http://example.org", true)]
     [InlineData("file:///etc/passwd", false)]

@@ -7,7 +7,8 @@ namespace Orbis.Game;
 /// The main menu's options panel: language buttons, the voice, subtitle and music switches and
 /// the title logo in the chosen language (the privacy-policy link, <see cref="poitica"/>, is laid
 /// out in the parent's corner instead, behind its gate). It keeps the switches and
-/// the settings store in step, and picks the language from the system's at first start.
+/// the settings store in step, and picks the language from the system's at first start (and again
+/// at each start, until someone chooses one here).
 /// </summary>
 public sealed class controlelinguagemmenu : Component
 {
@@ -48,6 +49,10 @@ public sealed class controlelinguagemmenu : Component
         SetSwitch(voz, vozint);
         SetSwitch(lengenda, legendaint);
         SetSwitch(musica, musicaint);
+        // A language the system chose, never one a person chose, follows the system's of this start.
+        if (Engine.Settings.GetInt(Keys.LinguaDoSistema) == 1 && Languages.App.FirstStart(Engine.System.LanguageCodes) is var now
+            && Engine.Settings.GetInt(Keys.Lingua) != now)
+            Engine.Settings.SetInt(Keys.Lingua, now);
     }
 
     public override void OnUpdate()
@@ -59,7 +64,10 @@ public sealed class controlelinguagemmenu : Component
 
         // No choice yet, or a stored code that selects no language (a damaged file): the first-start rule.
         if (!Languages.App.Has(lingua))
-            Engine.Settings.SetInt(Keys.Lingua, Languages.App.FirstStart(Engine.System.LanguageCode));
+        {
+            Engine.Settings.SetInt(Keys.Lingua, Languages.App.FirstStart(Engine.System.LanguageCodes));
+            Engine.Settings.SetInt(Keys.LinguaDoSistema, 1);
+        }
 
         if (Languages.App.Has(lingua))
         {
@@ -84,9 +92,16 @@ public sealed class controlelinguagemmenu : Component
         WriteSwitch(lengenda, Keys.Legenda);
     }
 
-    public void btbrasil() => Engine.Settings.SetInt(Keys.Lingua, Keys.Portugues);
-    public void bteua() => Engine.Settings.SetInt(Keys.Lingua, Keys.Ingles);
-    public void btespanhol() => Engine.Settings.SetInt(Keys.Lingua, Keys.Espanhol);
+    public void btbrasil() => Choose(Keys.Portugues);
+    public void bteua() => Choose(Keys.Ingles);
+    public void btespanhol() => Choose(Keys.Espanhol);
+
+    /// <summary>A language chosen by a person: kept from now on, whatever the system's.</summary>
+    private void Choose(int language)
+    {
+        Engine.Settings.SetInt(Keys.Lingua, language);
+        Engine.Settings.SetInt(Keys.LinguaDoSistema, 0);
+    }
     public void abriropcoes() => opcoes?.SetTrigger("entrou");
     public void fecharopcoes() => opcoes?.SetTrigger("saiu");
 

@@ -4,6 +4,9 @@ namespace Orbis.Kit;
 public static class Keys
 {
     public const string Lingua = "lingua";
+
+    /// <summary>1 while the language under <see cref="Lingua"/> is the system's, picked at a start: it follows the system until someone chooses one in the options.</summary>
+    public const string LinguaDoSistema = "linguasistema";
     public const string Voz = "voz";
     public const string Legenda = "legenda";
     public const string Musica = "musica";

@@ -95,8 +95,18 @@ public sealed class Languages : IEnumerable<Language>
     /// (Portuguese for "pt", Spanish for "es"), else the first of the fallback order (English, for
     /// English and for every other language).
     /// </summary>
-    public int FirstStart(string systemLanguage) =>
-        (_rows.FirstOrDefault(r => r.SystemLanguages.Contains(systemLanguage)) ?? Fallback[0]).Code;
+    public int FirstStart(string systemLanguage) => FirstStart([systemLanguage]);
+
+    /// <summary>
+    /// The language chosen from the system's languages in the order it prefers them (LANGUAGE's
+    /// list, then the locale's): the first that a row claims, else the first of the fallback order.
+    /// </summary>
+    public int FirstStart(IEnumerable<string> systemLanguages)
+    {
+        foreach (var code in systemLanguages)
+            if (_rows.FirstOrDefault(r => r.SystemLanguages.Contains(code)) is { } row) return row.Code;
+        return Fallback[0].Code;
+    }
 
     /// <summary>A value for each language, indexed by its code (index 0, no language, holds the default), to read without a lookup.</summary>
     public T[] ByCode<T>(Func<Language, T> value, T none = default!) => [none, .. _rows.Select(value)];

@@ -8,6 +8,9 @@ public interface ISystemServices
     /// <summary>The two-letter code of the system language ("pt", "es", "en", ...), lowercase.</summary>
     string LanguageCode { get; }
 
+    /// <summary>The system's languages in the order it prefers them, each a two-letter code; the first is <see cref="LanguageCode"/>'s peer.</summary>
+    IReadOnlyList<string> LanguageCodes => [LanguageCode];
+
     /// <summary>Opens an address in the system's browser; false when it was not opened.</summary>
     bool OpenAddress(string address);
 
@@ -22,7 +25,7 @@ public interface ISystemServices
 }
 
 /// <summary>
-/// The real system: language from the environment, addresses through xdg-open, the system clock
+/// The real system: languages from the environment (as GNU programs read them), addresses through xdg-open, the system clock
 /// (or the test clock ORBIS_NOW when it is set) and the system's time zone (TZ, else /etc/localtime).
 /// </summary>
 public sealed class DesktopSystemServices : ISystemServices
@@ -30,6 +33,8 @@ public sealed class DesktopSystemServices : ISystemServices
     private readonly DateTimeOffset? _clock = WallClock.Override(Environment.GetEnvironmentVariable, Console.Error);
 
     public string LanguageCode => LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+
+    public IReadOnlyList<string> LanguageCodes => LanguagesFromEnvironment(Environment.GetEnvironmentVariable);
 
     public DateTimeOffset UtcNow => _clock ?? DateTimeOffset.UtcNow;
 
@@ -45,6 +50,28 @@ public sealed class DesktopSystemServices : ISystemServices
             return ParseLocale(value);
         }
         return "en";
+    }
+
+    /// <summary>
+    /// The languages a GNU program would look for its messages in: each of LANGUAGE's colon-separated
+    /// entries in turn, then the locale's own language (LC_ALL, else LC_MESSAGES, else LANG), each
+    /// once. LANGUAGE is not read when the locale is C or POSIX or none is set: that locale asks for
+    /// no translation, and gives "en".
+    /// </summary>
+    public static IReadOnlyList<string> LanguagesFromEnvironment(Func<string, string?> env)
+    {
+        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(env).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim();
+        var codes = new List<string>();
+        if (locale is not null && locale is not ("C" or "POSIX") && !locale.StartsWith("C.", StringComparison.Ordinal))
+            foreach (var entry in (env("LANGUAGE") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                Add(ParseLocale(entry));
+        Add(locale is null ? "en" : ParseLocale(locale));
+        return codes;
+
+        void Add(string code)
+        {
+            if (!codes.Contains(code)) codes.Add(code);
+        }
     }
 
     public static string ParseLocale(string locale)
@@ -104,6 +131,11 @@ public sealed class FixedSystemServices : ISystemServices
     public FixedSystemServices(string languageCode) => LanguageCode = languageCode;
 
     public string LanguageCode { get; set; }
+
+    /// <summary>The languages in the order preferred: the one language unless a test gives more.</summary>
+    public IReadOnlyList<string>? Preferred { get; set; }
+
+    public IReadOnlyList<string> LanguageCodes => Preferred ?? [LanguageCode];
 
     public DateTimeOffset UtcNow { get; set; } = DefaultNow;
 

@@ -35,6 +35,29 @@ public class OptionsPanelTests
     }
 
     [Fact]
+    public void The_language_follows_the_system_at_each_start_until_someone_chooses_one()
+    {
+        using var app = new AppHarness("fr", firstScreen: "menu");
+        // LANGUAGE=fr:es: the first the app speaks.
+        app.System.Preferred = ["fr", "es", "en"];
+        app.Host.Frame();
+        Assert.Equal(Keys.Espanhol, app.Settings.GetInt(Keys.Lingua));
+        // A later start on a Portuguese system (pt_PT too): Portuguese.
+        app.System.Preferred = ["pt"];
+        app.Engine.Screens.Load("menu");
+        app.Host.Frames(2);
+        Assert.Equal(Keys.Portugues, app.Settings.GetInt(Keys.Lingua));
+        // Chosen in the options: kept, whatever the system says from then on.
+        app.Host.Click("abriropcoes");
+        app.Host.Wait(0.5);
+        app.Host.Click("bteua");
+        app.System.Preferred = ["es"];
+        app.Engine.Screens.Load("menu");
+        app.Host.Frames(2);
+        Assert.Equal(Keys.Ingles, app.Settings.GetInt(Keys.Lingua));
+    }
+
+    [Fact]
     public void The_spanish_button_stores_three_and_the_panel_turns_spanish_on_the_next_frame()
     {
         using var app = AppHarness.On("menu", 2);
