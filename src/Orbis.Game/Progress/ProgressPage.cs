@@ -116,7 +116,7 @@ public sealed class ProgressPage : Component
     private string Score(string part, string? level) =>
         $"{_progress.Best(part, level).ToString(CultureInfo.InvariantCulture)}/{_progress.OutOf(part, level).ToString(CultureInfo.InvariantCulture)}";
 
-    /// <summary>A day as the language writes it: "4 Jan 2027", "04/01/2027".</summary>
+    /// <summary>A day as the language writes it: "Jan 4, 2027", "04/01/2027".</summary>
     public string Day(DateOnly day, int lingua)
     {
         var months = (_texts.Get(lingua, "progresso.meses") ?? "").Split(',', StringSplitOptions.TrimEntries);

@@ -162,7 +162,7 @@ public sealed class ProgressTests
         var activities = ProgressSections.All.ToList().FindIndex(s => s.Key == "atividades") + 1;
         Assert.Equal("1/6", app.Component<TextLabel>("progressocontagem" + activities).Text);
         // With the day it was finished, by the machine's calendar (the test clock is noon UTC on 20 March 2025).
-        Assert.Equal("Find the ocean 3/5 (Normal) – 20 Mar 2025", app.Component<TextLabel>("progressodetalhe" + activities).Text);
+        Assert.Equal("Find the ocean 3/5 (Normal) – Mar 20, 2025", app.Component<TextLabel>("progressodetalhe" + activities).Text);
 
         // Played at the easy level too: each level's best, with its name.
         app.Settings.SetInt(FindItActivity.LevelKey(Screens.Atividade4), (int)Level.Easy);
@@ -171,7 +171,7 @@ public sealed class ProgressTests
         Assert.Equal((4, 5, 3), (stored["melhor.atividade4.facil"], stored["total.atividade4.facil"], stored["melhor.atividade4"]));
         app.OpenParentsCorner();
         app.Host.Click("abrirprogresso");
-        Assert.Equal("Find the ocean 3/5 (Normal), 4/5 (Easy) – 20 Mar 2025", app.Component<TextLabel>("progressodetalhe" + activities).Text);
+        Assert.Equal("Find the ocean 3/5 (Normal), 4/5 (Easy) – Mar 20, 2025", app.Component<TextLabel>("progressodetalhe" + activities).Text);
 
         // Clearing asks first, and then empties the page and the file alike.
         app.Host.Click("pedirlimpar");
