@@ -26,6 +26,9 @@ public sealed class ProgressPage : Component
     /// <summary>What a row's details hold at most, in characters (the rest is cut with an ellipsis).</summary>
     public const int DetailLength = 96;
 
+    /// <summary>Says where the certificate was saved, or why it could not be.</summary>
+    [OptionalBinding] public TextLabel? certificadotxt;
+
     public const string CloseAction = "fecharprogresso";
     public const string CancelAction = "cancelarlimpar";
 
@@ -132,6 +135,7 @@ public sealed class ProgressPage : Component
     public void abrirprogresso()
     {
         _seen = -1;
+        if (certificadotxt is not null) certificadotxt.Text = "";
         confirmar?.SetActive(false);
         painel?.SetActive(true);
     }
@@ -140,6 +144,50 @@ public sealed class ProgressPage : Component
     {
         confirmar?.SetActive(false);
         painel?.SetActive(false);
+    }
+
+    private sealed class Target { public string? Folder; }
+
+    /// <summary>Where this run saves certificates instead of the Documents folder (a test's folder).</summary>
+    public static void SaveCertificatesIn(Engine engine, string folder) => engine.RunState.Of<Target>().Folder = folder;
+
+    /// <summary>The folder certificates are saved in: the one set for the run, else the user's Documents folder.</summary>
+    public string CertificateFolder => Engine.RunState.Of<Target>().Folder
+        ?? DocumentsFolder.Find(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The certificate's page in a language: the stars of every section and today's date.</summary>
+    public Certificate.Page CertificatePage(int lingua, string name)
+    {
+        var today = DateOnly.FromDateTime(Engine.System.UtcNow.ToLocalTime().DateTime);
+        var sections = ProgressSections.All.Select(s => (_texts.Get(lingua, s.TitleKey) ?? s.Key, _progress.DoneCount(s), s.Parts.Count)).ToList();
+        return new Certificate.Page(T(lingua, "certificado.titulo"), T(lingua, "certificado.linha"), name, sections,
+            T(lingua, "certificado.estrelas"), T(lingua, "certificado.dia").Replace("{data}", Day(today, lingua), StringComparison.Ordinal));
+    }
+
+    private string T(int lingua, string key) => _texts.Get(lingua, key) ?? "";
+
+    /// <summary>The certificate button: a one-page PDF in the certificates' folder, and where it went said on the page.</summary>
+    public void certificado()
+    {
+        var lingua = Engine.Settings.GetInt(Keys.Lingua);
+        if (!Languages.App.Has(lingua)) return;
+        _progress.Look();
+        var folder = CertificateFolder;
+        var page = CertificatePage(lingua, "");
+        var today = DateOnly.FromDateTime(Engine.System.UtcNow.ToLocalTime().DateTime);
+        string said;
+        try
+        {
+            var path = Certificate.Save(page, folder, $"Orbis {today:yyyy-MM-dd}", Path.Combine(Engine.Resources.Root, "fonts"));
+            Engine.Log("certificate saved: " + path);
+            said = T(lingua, "progresso.certificadosalvo").Replace("{caminho}", path, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Engine.Log($"certificate not saved in {folder}: {e.Message}");
+            said = T(lingua, "progresso.certificadoerro").Replace("{pasta}", folder, StringComparison.Ordinal).Replace("{erro}", e.Message, StringComparison.Ordinal);
+        }
+        if (certificadotxt is not null) certificadotxt.Text = said;
     }
 
     /// <summary>The clear button: asks first.</summary>
