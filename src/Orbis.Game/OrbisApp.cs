@@ -47,6 +47,8 @@ public static class OrbisApp
         });
         if (!settings.HasKey(Keys.Lingua)) settings.SetInt(Keys.Lingua, Languages.App.FirstStart(system.LanguageCode));
         KeyboardShortcuts.Register(engine);
+        // Where the child lives: the place a parent chose, else the system's time zone's.
+        HomeSources.Use(engine, new ChosenHome(engine));
         // A part finished for the first time: a star, and a chime.
         Progress.For(engine).Earned += part => StarCelebration.Show(engine, part);
         // The texts and the app's own settings are read now, so a damaged file is said at the start.

@@ -9,8 +9,8 @@ namespace Orbis.Game;
 /// tries are left. Digits come from the keypad's keys (tapped, or pressed with Enter) and from the
 /// keyboard's digit keys; Backspace takes one back and the erase key clears them. The right answer shows the
 /// corner; the third wrong one, or the way back, returns to the main menu. Once passed, the gate
-/// stays open while the parent goes from the corner to the about screen and back, and closes when
-/// the corner is left for the main menu.
+/// stays open while the parent goes from the corner to the about screen and straight back; any
+/// other way into the corner asks again.
 /// </summary>
 public sealed class portaopais : Component
 {
@@ -49,7 +49,10 @@ public sealed class portaopais : Component
         _texts = TextCatalogue.For(Engine.Resources.Root);
         Gate = new ParentGate(Engine.Random.Range);
         for (var n = 1; n <= KeyCount; n++) _keys[n - 1] = Engine.Screens.FindInScreen("digito" + n)?.GetComponent<TextLabel>();
-        var passed = Passed(Engine);
+        // Passed only for a return from the about screen opened here; any other way in asks again
+        // (the about screen's own way to the main menu, a screen loaded by a script).
+        var passed = Passed(Engine) && Engine.Screens.PreviousName == Screens.Tela1;
+        if (!passed) Close(Engine);
         portao?.SetActive(!passed);
         canto?.SetActive(passed);
         Show();

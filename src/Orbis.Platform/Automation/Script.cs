@@ -80,6 +80,7 @@ public sealed class ScriptRunner
                 case "tap": Need(1, "tap OBJECT"); args = new[] { string.Join(' ', args) }; break;
                 case "click": Need(1, "click ACTION"); break;
                 case "key": Need(1, "key NAME"); break;
+                case "type": Need(1, "type TEXT"); break;
                 case "drag":
                     Need(3, "drag OBJECT DX DY [SECONDS]");
                     // The object's name may hold blanks: the last two or three words are numbers.
@@ -149,6 +150,9 @@ public sealed class ScriptRunner
                     return;
                 case "key":
                     engine.QueueKey(step.Args[0].ToLowerInvariant());
+                    return;
+                case "type":
+                    engine.QueueText(string.Join(' ', step.Args));
                     return;
                 case "press":
                     engine.PointerPress(Point(step, 0));

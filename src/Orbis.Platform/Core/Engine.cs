@@ -211,6 +211,9 @@ public sealed class Engine
 
     public void QueueKey(string key) => _input.Add(new InputEvent(InputKind.Key, null, default, key, false));
 
+    /// <summary>Characters typed (from the window's text input, or a script), given to the keyboard's text field if one takes them (<see cref="KeyboardFocus.TextTarget"/>).</summary>
+    public void QueueText(string text) => _input.Add(new InputEvent(InputKind.Text, null, default, text, false));
+
     /// <summary>The active, interactable button whose click calls the action, or null.</summary>
     public Button? FindButtonFor(string action)
     {
@@ -418,6 +421,9 @@ public sealed class Engine
             case InputKind.Key:
                 Keyboard.Press(e.Key!);
                 break;
+            case InputKind.Text:
+                Keyboard.TextTarget?.Invoke(e.Key!);
+                break;
         }
     }
 
@@ -557,7 +563,7 @@ public sealed class Engine
         _dirty = false;
     }
 
-    private enum InputKind { Tap, PressOn, Press, Move, Release, Pause, Focus, Key }
+    private enum InputKind { Tap, PressOn, Press, Move, Release, Pause, Focus, Key, Text }
 
     private readonly record struct InputEvent(InputKind Kind, GameObject? Target, Vector2 Point, string? Key, bool Flag);
 }

@@ -56,6 +56,13 @@ public sealed class KeyboardFocus
 
     internal KeyboardFocus(Engine engine) => _engine = engine;
 
+    /// <summary>
+    /// A text field that takes what is typed (<see cref="Engine.QueueText"/>), Backspace as "\b";
+    /// while one is set, the keys that type a character (letters, digits, Space) do nothing else,
+    /// so typing an "m" in a name does not switch the music off.
+    /// </summary>
+    public Action<string>? TextTarget { get; set; }
+
     /// <summary>Actions that close what lies over the screen (a panel, a card, a question); Esc presses them first.</summary>
     public List<string> CloseActions { get; } = new();
 
@@ -138,6 +145,15 @@ public sealed class KeyboardFocus
         Follow();
         InUse = true;
         _ = Focused;
+        if (TextTarget is { } field)
+        {
+            if (key == "backspace")
+            {
+                field("\b");
+                return;
+            }
+            if (key == "space" || (key.Length == 1 && char.IsLetterOrDigit(key[0]))) return;
+        }
         switch (key)
         {
             case "tab": Step(1); return;

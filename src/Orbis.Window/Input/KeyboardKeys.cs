@@ -43,6 +43,9 @@ internal static class KeyboardKeys
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var names = Names(pressed, ctrl, shift, static key => Raylib.IsKeyPressedRepeat(key), out var fullScreen);
         foreach (var name in names) engine.QueueKey(name);
+        // What the keys type, for a text field (the engine drops it when none takes it).
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (!ctrl && c >= ' ' && !char.IsSurrogate((char)c)) engine.QueueText(char.ConvertFromUtf32(c));
         return fullScreen;
     }
 

@@ -123,6 +123,19 @@ public class ParentGateTests
         app.Host.Frame();
         Assert.False(app.Object("canto").ActiveInHierarchy);
         Assert.True(app.Object("portao").ActiveInHierarchy);
+
+        // Through the about screen to the main menu (its home button) and in again: asked again.
+        var again = app.Component<portaopais>("controle").Gate;
+        app.Engine.QueueKey((again.Number / 10).ToString());
+        app.Engine.QueueKey((again.Number % 10).ToString());
+        app.Host.Frames(2);
+        app.Host.Click("sobre");
+        app.Host.Click("menu");
+        app.Host.Frame();
+        Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
+        app.Host.Click("pais");
+        app.Host.Frame();
+        Assert.False(app.Object("canto").ActiveInHierarchy);
     }
 
     [Fact]
