@@ -67,7 +67,11 @@ public static class OrbisApp
     public static LintSubject Lint(Func<ComponentRegistry>? registry = null, Languages? languages = null) => new()
     {
         CreateEngine = (root, settings, system, seed, firstScreen) =>
-            CreateEngine(root, settings, system, seed, firstScreen, (registry ?? Registry)()),
+        {
+            // The lint sees a "Now" view itself, not the question of its first use (the corner's chooser is seen on its screen).
+            settings.SetInt(NowLesson.PlaceAskedKey, 1);
+            return CreateEngine(root, settings, system, seed, firstScreen, (registry ?? Registry)());
+        },
         Screens = Screens.All,
         Code = [typeof(OrbisApp).Assembly],
         Voices = languages is null ? OrbisVoices.Rules : OrbisVoices.For(languages),

@@ -110,6 +110,9 @@ public sealed class SkyNowTests : IDisposable
     {
         var script = Path.Combine(_dir, "steps.txt");
         File.WriteAllText(script, steps);
+        // The first use's question where the child lives has been put away: the views are seen as they fall back.
+        Directory.CreateDirectory(Path.Combine(_dir, ".config", "orbis"));
+        File.WriteAllText(Path.Combine(_dir, ".config", "orbis", "settings.json"), "{\"lugarperguntado\": 1}");
         var env = new Dictionary<string, string?>
         {
             ["HOME"] = _dir,

@@ -8,8 +8,10 @@ namespace Orbis.Game;
 /// button (`btagora`) shows whenever the narration is not running, and its action `agora`
 /// opens the view (ending the narration first if it still runs), sets the trigger "agora" on
 /// the lesson's animation and says the view's sentences one after the other. The clock is the
-/// system's (ORBIS_NOW in runs and tests) and the place is the engine's home source's (the
-/// system's time zone, TZ in runs and tests); nothing is sent anywhere.
+/// system's (ORBIS_NOW in runs and tests) and the place is the engine's home source's (the one a
+/// parent chose, else the system's time zone, TZ in runs and tests); nothing is sent anywhere.
+/// On a machine that knows no place, the first use asks where the child lives (the lesson's
+/// place chooser) before the view opens.
 /// </summary>
 public abstract class NowLesson : SkyLesson
 {
@@ -33,6 +35,19 @@ public abstract class NowLesson : SkyLesson
     /// <summary>What the view does each frame once opened (an Earth turning to its place).</summary>
     protected virtual void UpdateNow() { }
 
+    /// <summary>Set to 1 once a "Now" view has asked where the child lives, so it asks only the first time.</summary>
+    public const string PlaceAskedKey = "lugarperguntado";
+
+    private bool _asking;
+
+    /// <summary>The lesson's place chooser, when its layout has one.</summary>
+    private escolherlugar? Chooser()
+    {
+        foreach (var o in Engine.Screens.Objects)
+            if (!o.IsDestroyed && o.GetComponent<escolherlugar>() is { } c) return c;
+        return null;
+    }
+
     public void agora()
     {
         lingua = Engine.Settings.GetInt(Keys.Lingua);
@@ -44,6 +59,20 @@ public abstract class NowLesson : SkyLesson
             state.vozint = Script.EndStep;
             voz?.Stop();
         }
+        // The first use on a machine that knows no place asks where the child lives; the view
+        // opens once the question is answered or put away (then as the lesson draws it).
+        if (!_asking && Home.Place is null && Engine.Settings.GetInt(PlaceAskedKey) != 1 && Chooser() is { } chooser)
+        {
+            Engine.Settings.SetInt(PlaceAskedKey, 1);
+            _asking = true;
+            chooser.abrirlugar();
+            return;
+        }
+        Open();
+    }
+
+    private void Open()
+    {
         OpenedAt = Engine.Time.Now;
         planetaanim?.SetTrigger(NowTrigger);
         _speech = OpenNow(Engine.System.UtcNow);
@@ -54,6 +83,11 @@ public abstract class NowLesson : SkyLesson
     protected override void BeforeNarration()
     {
         base.BeforeNarration();
+        if (_asking && Chooser() is not { IsOpen: true })
+        {
+            _asking = false;
+            Open();
+        }
         btagora?.SetActive(!State.comeco);
         UpdateNow();
         // The next sentence follows when the last one has been said, unless the voice has

@@ -19,8 +19,11 @@ public sealed class escolherlugar : Component
     /// <summary>The chooser's panel, hidden until asked for.</summary>
     public GameObject? painel;
 
-    /// <summary>The place now, on the corner's button.</summary>
-    public TextLabel? lugaratual;
+    /// <summary>The place now, on the corner's button (a lesson's chooser has none).</summary>
+    [OptionalBinding] public TextLabel? lugaratual;
+
+    /// <summary>Whether the chooser is open.</summary>
+    public bool IsOpen => painel is { ActiveSelf: true };
 
     /// <summary>What has been typed, with a word of help.</summary>
     public TextLabel? busca;

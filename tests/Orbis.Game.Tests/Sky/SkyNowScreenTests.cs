@@ -14,10 +14,13 @@ public class SkyNowScreenTests
 {
     private static DateTimeOffset Utc(string s) => DateTimeOffset.Parse(s + "Z", System.Globalization.CultureInfo.InvariantCulture).ToUniversalTime();
 
-    /// <summary>A lesson narrated to its end, with the system's clock and zone set.</summary>
+    /// <summary>
+    /// A lesson narrated to its end, with the system's clock and zone set; where it knows no place,
+    /// its first use has asked where the child lives already and been put away.
+    /// </summary>
     private static AppHarness Ended(string screen, string? zone, string utc, int lingua = Keys.Ingles)
     {
-        var app = AppHarness.On(screen, lingua);
+        var app = AppHarness.On(screen, lingua, Asked);
         app.System.TimeZoneName = zone;
         app.System.UtcNow = Utc(utc);
         Assert.True(app.Host.RunUntil(() => app.Object("btagora").ActiveSelf, 120), "the Now button never showed");
@@ -27,10 +30,52 @@ public class SkyNowScreenTests
     private static string[] HeardSince(AppHarness app, double t) =>
         app.Events("play").Where(e => e.Obj == "voz" && e.T >= t).Select(e => e.Clip!).ToArray();
 
+    private static void Asked(SettingsStore s) => s.SetInt(NowLesson.PlaceAskedKey, 1);
+
+    [Fact]
+    public void The_first_use_with_no_place_asks_where_the_child_lives_and_then_opens_the_view_once()
+    {
+        using var app = AppHarness.On("tela1_3");
+        app.System.UtcNow = Utc("2025-06-21T15:00");
+        app.Act("agora");
+        // Asked, and the view not yet opened.
+        Assert.True(app.Object("painellugar").ActiveSelf);
+        Assert.NotEqual("agora", app.Component<Animator>("controle").CurrentStateName);
+        // Put away: the view as the lesson draws it, from the Southern Hemisphere, said so.
+        app.Host.Click("fecharlugar");
+        app.Host.Wait(1);
+        Assert.Equal("agora", app.Component<Animator>("controle").CurrentStateName);
+        Assert.Equal(1, app.Settings.GetInt(NowLesson.PlaceAskedKey));
+        Assert.Equal("As seen from the Southern Hemisphere", app.Component<TextLabel>("agorahemisferio").Text);
+
+        // Not asked again: the next use opens the view at once.
+        app.Engine.Screens.Load("tela1_1");
+        app.Host.Frame();
+        app.Act("agora");
+        Assert.False(app.Object("painellugar").ActiveSelf);
+        Assert.NotNull(app.Component<tela1_1>("controle").Now);
+    }
+
+    [Fact]
+    public void A_place_chosen_at_the_first_use_is_the_one_the_view_shows()
+    {
+        using var app = AppHarness.On("tela1_1");
+        app.System.UtcNow = Utc("2025-06-21T15:00");
+        app.Act("agora");
+        app.Engine.QueueText("tokyo");
+        app.Host.Frame();
+        app.Host.Click("lugar2");
+        app.Host.Frame();
+        var now = app.Component<tela1_1>("controle").Now!;
+        Assert.False(now.IsDay);
+        Assert.Equal(DayNightNow.NightHere, now.Clips[0]);
+        Assert.True(app.Object("agoramarca").ActiveSelf);
+    }
+
     [Fact]
     public void The_Now_button_shows_once_the_narration_has_ended_and_pressing_it_earlier_ends_the_narration()
     {
-        using var app = AppHarness.On("tela1_1");
+        using var app = AppHarness.On("tela1_1", preset: Asked);
         app.Host.Wait(1);
         Assert.False(app.Object("btagora").ActiveSelf);
         Assert.Null(app.Engine.FindButtonFor("agora"));
