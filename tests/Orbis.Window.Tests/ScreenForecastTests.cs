@@ -24,8 +24,10 @@ public sealed class ScreenForecastTests
     }
 
     [Theory]
-    // The main menu's cards open every section, the activities, the quiz and the about screen.
-    [InlineData("menu", new[] { "submenu1", "submenu2", "submenu3", "submenu4", "submenu5", "submenu6", "atividades", "quiz", "tela1" })]
+    // The main menu's cards open every section, the activities, the quiz, the about screen and the parent's corner.
+    [InlineData("menu", new[] { "submenu1", "submenu2", "submenu3", "submenu4", "submenu5", "submenu6", "atividades", "quiz", "tela1", "pais" })]
+    // The parent's corner goes back to the main menu, and opens the about screen.
+    [InlineData("pais", new[] { "menu", "tela1" })]
     // The about screen opened first goes back to the main menu.
     [InlineData("tela1", new[] { "menu" })]
     // The sky menu opens its six lessons and goes back to the main menu.
