@@ -45,7 +45,14 @@ public static class OrbisApp
                 LoadDelay = adverts.LoadDelay,
             },
         });
-        if (!settings.HasKey(Keys.Lingua)) settings.SetInt(Keys.Lingua, Languages.App.FirstStart(system.LanguageCode));
+        // The language of a first start, before any screen; and of every start while it is still
+        // the system's (until someone chooses one in the options), as the system says it now.
+        if (!settings.HasKey(Keys.Lingua) || settings.GetInt(Keys.LinguaDoSistema) == 1)
+        {
+            var language = Languages.App.FirstStart(system.LanguageCodes);
+            if (settings.GetInt(Keys.Lingua) != language) settings.SetInt(Keys.Lingua, language);
+            if (settings.GetInt(Keys.LinguaDoSistema) != 1) settings.SetInt(Keys.LinguaDoSistema, 1);
+        }
         KeyboardShortcuts.Register(engine);
         // Where the child lives: the place a parent chose, else the system's time zone's.
         HomeSources.Use(engine, new ChosenHome(engine));

@@ -57,6 +57,21 @@ public class OptionsPanelTests
         Assert.Equal(Keys.Ingles, app.Settings.GetInt(Keys.Lingua));
     }
 
+    [Theory]
+    // Stored language, whether the system picked it (null: an older file, which never says), the system now → the language of this start.
+    [InlineData(3, 1, "pt", 1)]
+    [InlineData(3, 0, "pt", 3)]
+    [InlineData(3, null, "pt", 3)]
+    public void At_each_start_a_language_the_system_picked_follows_the_system_and_a_chosen_one_stays(int stored, int? bySystem, string system, int expected)
+    {
+        using var app = new AppHarness(system, s =>
+        {
+            s.SetInt(Keys.Lingua, stored);
+            if (bySystem is { } b) s.SetInt(Keys.LinguaDoSistema, b);
+        });
+        Assert.Equal(expected, app.Settings.GetInt(Keys.Lingua));
+    }
+
     [Fact]
     public void The_spanish_button_stores_three_and_the_panel_turns_spanish_on_the_next_frame()
     {
