@@ -56,7 +56,7 @@ public static class Certificate
     {
         using var regular = SKTypeface.FromFile(Path.Combine(fontsFolder, "NotoSans-Regular.ttf")) ?? SKTypeface.Default;
         using var bold = SKTypeface.FromFile(Path.Combine(fontsFolder, "NotoSans-Bold.ttf")) ?? regular;
-        var metadata = new SKDocumentPdfMetadata { Title = page.Title + " - " + page.Name, Creator = "Orbis", Producer = "Orbis" };
+        var metadata = new SKDocumentPdfMetadata { Title = page.Name.Length == 0 ? page.Title : page.Title + " - " + page.Name, Creator = "Orbis", Producer = "Orbis" };
         using var document = SKDocument.CreatePdf(stream, metadata) ?? throw new IOException("a PDF document could not be made");
         var canvas = document.BeginPage(Width, Height);
         using var ink = new SKPaint { Color = new SKColor(0x1b, 0x2a, 0x6b), IsAntialias = true };

@@ -47,7 +47,9 @@ public class CertificateTests
             Assert.Equal(new[] { "Orbis 2025-03-20 (2).pdf", "Orbis 2025-03-20.pdf" }, files.Select(Path.GetFileName));
             Assert.Equal($"Guardado como {files[0]}", app.Component<TextLabel>("certificadotxt").Text);
 
-            Assert.Matches(@"(?m)^Pages:\s+1$", Poppler("pdfinfo", files[1]));
+            var info = Poppler("pdfinfo", files[1]);
+            Assert.Matches(@"(?m)^Pages:\s+1$", info);
+            Assert.Matches(@"(?m)^Title:\s+Certificado de Exploración$", info);
             var text = Poppler("pdftotext", "-layout", files[1], "-");
             Assert.Contains("Certificado de Exploración", text);
             Assert.Contains("Emitido el 20/03/2025", text);
