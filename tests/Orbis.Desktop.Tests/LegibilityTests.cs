@@ -14,6 +14,11 @@ namespace Orbis.Desktop.Tests;
 /// label it draws (ORBIS_CONTRAST, see the window's Legibility), every page of the about screen
 /// too, and no label may fall under 4.5:1, or 3:1 for a title. The options panel is measured in each language (the chosen one
 /// must read as chosen, not as switched off), and the quiz's answer colours must be the answer's.
+/// At each moment nothing may be drawn where it should not (see the window's Overlaps): a text
+/// leaving its card or the window, something drawn over a text's letters, a panel over a map's
+/// item, a button over a panel's edge. The maps are measured with each continent and ocean
+/// arrived, a map item's fact said and the oceans overview to its end, and the star greetings of
+/// the overview and of the quiz's end, at both window sizes.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LegibilityTests
@@ -37,6 +42,59 @@ public sealed class LegibilityTests
         if (type is null || !typeof(NarratedScreen).IsAssignableFrom(type) || type.IsAbstract) return 0;
         var lesson = (NarratedScreen)Activator.CreateInstance(type)!;
         return lesson.Options.PageButtons ? lesson.Script.EndStep - lesson.Script.FirstStep : 0;
+    }
+
+    /// <summary>
+    /// The maps' moments where something was found over something else: each continent and ocean
+    /// arrived, South America's tango told, the oceans overview and its star greeting at the end,
+    /// the quiz's last answer and its greeting.
+    /// </summary>
+    private static StringBuilder Places(Func<string, string> shot, string size)
+    {
+        var s = new StringBuilder("wait 6.5\n");
+        var prefix = "maps-" + size;
+        foreach (var (screen, count) in new[] { (Screens.Submenu3, 7), (Screens.Submenu4, 5) })
+        {
+            s.AppendLine($"screen {screen}");
+            s.AppendLine("wait 2");
+            s.AppendLine($"shot {shot($"{prefix}-{screen}")}");
+            for (var k = 1; k <= count; k++)
+            {
+                s.AppendLine($"click btcont{k}");
+                s.AppendLine("wait 5");
+                s.AppendLine($"shot {shot($"{prefix}-{screen}-{k}")}");
+                if (screen == Screens.Submenu3 && k == 1)
+                {
+                    s.AppendLine("tap americadosul2");
+                    s.AppendLine("wait 1.5");
+                    s.AppendLine($"shot {shot($"{prefix}-{screen}-tango")}");
+                }
+                s.AppendLine("click voltar");
+                s.AppendLine("wait 1");
+            }
+        }
+        // The overview to its end, its greeting, and the map it returns to.
+        s.AppendLine("click oceanosbt");
+        s.AppendLine("wait 12");
+        for (var k = 0; k < 12; k++)
+        {
+            s.AppendLine("wait 0.75");
+            s.AppendLine($"shot {shot($"{prefix}-overview-{k:00}")}");
+        }
+        // Ten answers, the result card and its greeting.
+        s.AppendLine($"screen {Screens.Quiz}");
+        s.AppendLine("wait 2");
+        for (var k = 0; k < 10; k++)
+        {
+            s.AppendLine("click checarA");
+            s.AppendLine("wait 3");
+        }
+        for (var k = 0; k < 6; k++)
+        {
+            s.AppendLine("wait 0.6");
+            s.AppendLine($"shot {shot($"{prefix}-quizend-{k}")}");
+        }
+        return s;
     }
 
     [WindowFact]
@@ -104,7 +162,9 @@ public sealed class LegibilityTests
             others.AppendLine("click checarA");
             others.AppendLine("wait 0.4");
             others.AppendLine($"shot {Shot("quiz-answered")}");
-            var runs = new[] { ("lessons", lessons[0]), ("lessons-2", lessons[1]), ("others", others) }.Select(r => Task.Run(() =>
+            var maps = new[] { Places(Shot, "1280x720"), Places(Shot, "1920x1080") };
+            var runs = new[] { ("lessons", lessons[0], "1280x720"), ("lessons-2", lessons[1], "1280x720"), ("others", others, "1280x720"),
+                ("maps", maps[0], "1280x720"), ("maps-large", maps[1], "1920x1080") }.Select(r => Task.Run(() =>
             {
                 r.Item2.AppendLine("quit");
                 var path = Path.Combine(dir.FullName, r.Item1 + ".txt");
@@ -112,7 +172,7 @@ public sealed class LegibilityTests
                 var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home-" + r.Item1)).FullName;
                 var env = WindowTests.AppEnvironment(home, _display.Display);
                 env["ORBIS_CONTRAST"] = "1";
-                return AppProcess.Run("dotnet", new[] { AppProcess.AppDll, WindowTests.FixedClock, "--script", path, "--size", "1280x720", "--seed", "3" }, env, TimeSpan.FromSeconds(400));
+                return AppProcess.Run("dotnet", new[] { AppProcess.AppDll, WindowTests.FixedClock, "--script", path, "--size", r.Item3, "--seed", "3" }, env, TimeSpan.FromSeconds(400));
             })).ToArray();
             Task.WaitAll(runs);
             foreach (var run in runs.Select(t => t.Result))
@@ -121,12 +181,27 @@ public sealed class LegibilityTests
                 Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Messages}");
             }
 
+            var overlaps = new List<string>();
+            foreach (var table in Directory.GetFiles(dir.FullName, "*.overlaps.tsv").Order(StringComparer.Ordinal))
+            {
+                var moment = Path.GetFileName(table)[..^".overlaps.tsv".Length];
+                foreach (var f in File.ReadLines(table).Skip(1).Select(l => l.Split('\t')))
+                {
+                    var text = f[3].Length > 40 ? f[3][..40] + "…" : f[3];
+                    var what = text.Length > 0 ? $"{f[1]} \"{text}\"" : f[1];
+                    overlaps.Add(f[0] == "outside" ? $"{moment}: {what} leaves {f[2]}" : $"{moment}: {what} has {f[2]} drawn over it");
+                }
+            }
+            Assert.True(overlaps.Count == 0, $"{overlaps.Count} things are drawn where they should not be:\n" + string.Join("\n", overlaps.Distinct()));
+
             var failures = new List<string>();
             var worst = new SortedDictionary<string, (double Ratio, string Line)>(StringComparer.Ordinal);
             var measured = 0;
             foreach (var table in Directory.GetFiles(dir.FullName, "*.contrast.tsv").Order(StringComparer.Ordinal))
             {
                 var moment = Path.GetFileName(table)[..^".contrast.tsv".Length];
+                // The maps' moments are measured for what overlaps; their contrast is the screens' own, measured above.
+                if (moment.StartsWith("maps", StringComparison.Ordinal)) continue;
                 var screen = moment.Split('-')[0];
                 foreach (var line in File.ReadLines(table).Skip(1))
                 {

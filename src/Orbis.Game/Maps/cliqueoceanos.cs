@@ -95,6 +95,8 @@ public sealed class cliqueoceanos : MapScreen
     /// <summary>One grey for every picture: each one dimmed this frame is a little darker than the one before.</summary>
     protected override void Light(int k)
     {
+        // The second Pacific label names the Pacific's western piece: shown with the Pacific alone.
+        nomepacifo2?.GameObject.SetActive(k == 1);
         foreach (var p in OceanTable.All[k - 1].Dimmed)
         {
             var picture = Picture(p);
@@ -108,6 +110,7 @@ public sealed class cliqueoceanos : MapScreen
     protected override void Brighten()
     {
         if (oceanob) return;
+        nomepacifo2?.GameObject.SetActive(true);
         foreach (var p in _pictures)
             if (p is not null) p.Color = Color.White;
     }

@@ -165,6 +165,26 @@ public class MapScreensTests
         Assert.Equal(text, app.Component<TextLabel>(label).Text);
     }
 
+    /// <summary>A chosen ocean shows its own names alone: the second Pacific label is the Pacific's, not left behind another panel.</summary>
+    [Theory]
+    [InlineData(1, "nomepacifo nomepacifo2")]
+    [InlineData(2, "nomeantartico")]
+    [InlineData(3, "nomeatlantico")]
+    [InlineData(4, "nomeindico")]
+    [InlineData(5, "nomeartico")]
+    public void A_chosen_ocean_shows_only_its_own_names_and_back_shows_them_all(int k, string shown)
+    {
+        string[] names = ["nomepacifo", "nomepacifo2", "nomeantartico", "nomeatlantico", "nomeindico", "nomeartico"];
+        using var app = AppHarness.On(Screens.Submenu4);
+        app.Host.Wait(0.5);
+        app.Host.Click("btcont" + k);
+        app.Host.Frames(3);
+        Assert.Equal(shown, string.Join(" ", names.Where(n => app.Object(n).ActiveSelf)));
+        app.Host.Click("voltar");
+        app.Host.Frames(2);
+        Assert.All(names, n => Assert.True(app.Object(n).ActiveSelf, n));
+    }
+
     [Fact]
     public void Back_from_a_continent_hides_its_panel_items_and_light_and_leaves_the_map_where_it_glided()
     {

@@ -205,7 +205,11 @@ internal sealed class FrameKeeper : IDisposable
                 }
             }
             if (Environment.GetEnvironmentVariable("ORBIS_CONTRAST") is { Length: > 0 })
-                File.WriteAllText(Path.ChangeExtension(full, ".contrast.tsv"), Legibility.Table(Contrast(engine, renderer, box)));
+            {
+                var (readings, overlaps) = Contrast(engine, renderer, box);
+                File.WriteAllText(Path.ChangeExtension(full, ".contrast.tsv"), Legibility.Table(readings));
+                File.WriteAllText(Path.ChangeExtension(full, ".overlaps.tsv"), Overlaps.Table(overlaps));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -213,8 +217,11 @@ internal sealed class FrameKeeper : IDisposable
         }
     }
 
-    /// <summary>The moment drawn twice in full, with the letters and without them (the kept frame is drawn again after).</summary>
-    private List<Legibility.Reading> Contrast(Engine engine, SceneRenderer renderer, Letterbox box)
+    /// <summary>
+    /// The moment drawn twice in full, with the letters and without them (the kept frame is drawn
+    /// again after): how each label stands out, and what is drawn where it should not be.
+    /// </summary>
+    private (List<Legibility.Reading>, List<Overlaps.Finding>) Contrast(Engine engine, SceneRenderer renderer, Letterbox box)
     {
         byte[] Picture(bool lettersHidden, bool collect)
         {
@@ -245,11 +252,13 @@ internal sealed class FrameKeeper : IDisposable
         var full = Picture(lettersHidden: false, collect: true);
         // A label under a layer that takes the taps (the options panel, a card over the screen) is not there to be read.
         var objects = engine.Screens.Objects;
-        var labels = renderer.Labels.Where(l => !Covered(objects, l.Object)).ToList();
+        var drawn = renderer.Labels.ToList();
+        var labels = drawn.Where(l => !Covered(objects, l.Object)).ToList();
+        var overlaps = Overlaps.Find(objects, drawn, renderer.LookOf, renderer.Text, box, full);
         var behind = Picture(lettersHidden: true, collect: false);
         // Where the back buffer is the kept frame, it gets its letters back.
         if (_presenter is not null) Picture(lettersHidden: false, collect: false);
-        return Legibility.Measure(full, behind, box.WindowWidth, box.WindowHeight, labels, renderer.Text, box.Scale);
+        return (Legibility.Measure(full, behind, box.WindowWidth, box.WindowHeight, labels, renderer.Text, box.Scale), overlaps);
     }
 
     private static bool Covered(IReadOnlyList<GameObject> objects, GameObject label)

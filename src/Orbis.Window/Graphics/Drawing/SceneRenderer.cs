@@ -141,6 +141,9 @@ internal sealed class SceneRenderer : IDisposable
         set => _textDrawer.CollectLabels = value;
     }
 
+    /// <summary>How an object is drawn now (faded, pressed) by the buttons it lies in.</summary>
+    internal Look LookOf(GameObject o) => _looks.Of(o);
+
     /// <summary>The text renderer the labels are drawn with.</summary>
     internal TextRenderer Text => _text;
 

@@ -7,9 +7,12 @@ using Raylib_cs;
 
 namespace Orbis.Window.Graphics.Drawing;
 
-/// <summary>A label as drawn: its raster's window rectangle, its size in pixels, its colour's alpha as drawn.</summary>
+/// <summary>A label as drawn: its raster's window rectangle, its size in pixels, its colour as drawn.</summary>
 internal readonly record struct DrawnLabel(GameObject Object, TextLabel Label, float Px, int LayoutWidth, int LayoutHeight,
-    int X, int Y, int Width, int Height, float Alpha, bool Turned);
+    int X, int Y, int Width, int Height, Orbis.Platform.Color Color, bool Turned)
+{
+    public float Alpha => Color.A;
+}
 
 /// <summary>
 /// Draws a <see cref="TextLabel"/>: its raster (<see cref="TextRasters"/>) made for the size the
@@ -61,7 +64,7 @@ internal sealed class TextDrawer : IDisposable
         var angle = Paint.ScreenAngle(o);
         var tint = look.Apply(label.Color);
         if (CollectLabels)
-            Labels.Add(new DrawnLabel(o, label, px, w, h, (int)MathF.Round(centre.X - dw / 2f), (int)MathF.Round(centre.Y - dh / 2f), dw, dh, tint.A, angle != 0));
+            Labels.Add(new DrawnLabel(o, label, px, w, h, (int)MathF.Round(centre.X - dw / 2f), (int)MathF.Round(centre.Y - dh / 2f), dw, dh, tint, angle != 0));
         var texture = e.Texture;
         if (LettersHidden)
         {
