@@ -73,7 +73,9 @@ public sealed class LegibilityTests
                 s.AppendLine("wait 1");
             }
         }
-        // The overview to its end, its greeting, and the map it returns to.
+        // The overview to its end, its greeting, and the map it returns to (as the screen first shows it).
+        s.AppendLine($"screen {Screens.Submenu4}");
+        s.AppendLine("wait 2");
         s.AppendLine("click oceanosbt");
         s.AppendLine("wait 12");
         for (var k = 0; k < 12; k++)

@@ -8,9 +8,11 @@ namespace Orbis.Game;
 /// <summary>
 /// The first time a part is finished: a star grows in at the top of the screen with "A new
 /// star!" and the part's name (and, when it completes its section, that the section is done),
-/// to a short rising chime, and goes away by itself after <see cref="Seconds"/>. It covers
-/// nothing a child needs and takes no taps, so it never holds a screen up; it ends with its
-/// screen.
+/// to a short rising chime, and goes away by itself after <see cref="Seconds"/>. The chime
+/// sounds at once; the star takes the first of its places (under the title, the middle, the
+/// bottom) where it covers nothing shown (a text, a button, a card, a picture smaller than the
+/// screen), and while there is none it waits, so it never hides a result or a name. It takes no
+/// taps, so it never holds a screen up; it ends with its screen.
 /// </summary>
 public sealed class StarCelebration : Component
 {
@@ -30,6 +32,19 @@ public sealed class StarCelebration : Component
     private Shape? _plate;
     private AudioPlayer? _chime;
     private double _shownAt = double.NaN;
+    private bool _chimed;
+
+    /// <summary>The card's size on the canvas.</summary>
+    private static readonly Vector2 Size = new(560, 150);
+
+    /// <summary>Where the star may show, in this order: under the title, the middle, the bottom.</summary>
+    private static readonly float[] Heights = [118, 360, 602];
+
+    /// <summary>A plate or a picture at least this share of the canvas is a background, not something it would cover.</summary>
+    private const float Background = 0.4f;
+
+    /// <summary>The card's scale while it waits for a place: too small to be drawn.</summary>
+    private const float Waiting = 0.0001f;
 
     /// <summary>Shows the star for a part just finished, in place of one still showing.</summary>
     public static void Show(Engine engine, string part)
@@ -61,7 +76,51 @@ public sealed class StarCelebration : Component
             controller.Add(Label(Child(card, "estrelaganhasecao", 60, 46, 400, 40), texts.Get(lingua, "progresso.secaocompleta"), 24, bold: true, colour: "#8ce99a"));
         controller._chime = card.AddComponent<AudioPlayer>();
         controller._chime.Clip = engine.Resources.Clip("som_estrela");
-        card.Transform.LocalScale = new Vector3(0.01f);
+        card.Transform.LocalScale = new Vector3(Waiting);
+    }
+
+    /// <summary>The first place where the card covers nothing shown, or null while there is none.</summary>
+    private float? FreeHeight()
+    {
+        foreach (var h in Heights)
+        {
+            var free = true;
+            foreach (var o in Engine.Screens.Objects)
+                if (Covers(o, h))
+                {
+                    free = false;
+                    break;
+                }
+            if (free) return h;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the card, at that height, would lie over the object (one of its own aside).</summary>
+    private bool Covers(GameObject o, float height)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy || ReferenceEquals(o, GameObject) || Within(o, GameObject)) return false;
+        var (c, s) = o.Transform.WorldRect;
+        if (s.X < 1 || s.Y < 1) return false;
+        if (MathF.Abs(c.X - 640) >= (s.X + Size.X) / 2 || MathF.Abs(c.Y - height) >= (s.Y + Size.Y) / 2) return false;
+        var background = s.X * s.Y >= Background * 1280 * 720;
+        foreach (var k in o.Components)
+            switch (k)
+            {
+                case TextLabel t when t.Text.Trim().Length > 0 && t.Color.A > 0.2f: return true;
+                case Button: return true;
+                case Shape sh when !background && sh.Color.A > 0.3f: return true;
+                case Image img when !background && img.Sprite is not null && img.Color.A > 0.3f: return true;
+                case MeshRenderer: return true;
+            }
+        return false;
+    }
+
+    private static bool Within(GameObject o, GameObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, ancestor)) return true;
+        return false;
     }
 
     private void Add(TextLabel label)
@@ -73,10 +132,16 @@ public sealed class StarCelebration : Component
     public override void OnUpdate()
     {
         var now = Engine.Time.Now;
+        if (!_chimed)
+        {
+            _chimed = true;
+            _chime?.Play();
+        }
         if (double.IsNaN(_shownAt))
         {
+            if (FreeHeight() is not { } height) return;
             _shownAt = now;
-            _chime?.Play();
+            Transform.LocalPosition = new Vector3(640, height, Transform.LocalPosition.Z);
         }
         var t = (float)(now - _shownAt);
         if (t >= Seconds)

@@ -113,6 +113,8 @@ internal static class Overlaps
                     if (!Drawn(p, looks) || Related(p, t) || p.GetComponent<Shape>() is not { } ps || ps.Color.A * looks(p).Alpha <= 0.3f) continue;
                     var plate = RectOf(p, looks(p), box);
                     if (plate.Area > 0.5f * canvas.Area || plate.Holds(rect) || rect.Holds(plate)) continue;
+                    // Two discs (a map's items side by side) meet only nearer than their radii.
+                    if (bs.Kind == ShapeKind.Ellipse && ps.Kind == ShapeKind.Ellipse && !Discs(rect, plate)) continue;
                     if (plate.Intersect(rect).Area > 0.02f * rect.Area) found.Add(new Finding("covered", p.Name, "", t.Name));
                 }
         }
@@ -220,6 +222,13 @@ internal static class Overlaps
             if (m is not null && m.DeclaringType != typeof(Component)) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether the discs drawn in two boxes overlap.</summary>
+    private static bool Discs(Box a, Box b)
+    {
+        var d = Vector2.Distance(new((a.X0 + a.X1) / 2, (a.Y0 + a.Y1) / 2), new((b.X0 + b.X1) / 2, (b.Y0 + b.Y1) / 2));
+        return d < (Math.Min(a.Width, a.Height) + Math.Min(b.Width, b.Height)) / 2 * 0.98f;
     }
 
     /// <summary>One lies in the other (a card and its texts, a button and its label).</summary>
