@@ -68,7 +68,9 @@ internal static class Overlaps
                 var inside = RectOf(card, looks(card), box).Inset(card.GetComponent<Shape>() is { } s && s.Outline.A > 0.3f ? s.OutlineWidth * box.Scale : 0);
                 if (!inside.Holds(ink)) found.Add(new Finding("outside", o.Name, said, card.Name));
             }
-            if (!canvas.Holds(ink)) found.Add(new Finding("outside", o.Name, said, "the window's edge"));
+            // A plate scrolled past the edge with its text (a timeline's date) is on its way, not cut.
+            var scrolled = card is not null && RectOf(card, looks(card), box) is var plate && !canvas.Holds(plate) && plate.Area < canvas.Area;
+            if (!canvas.Holds(ink) && !scrolled) found.Add(new Finding("outside", o.Name, said, "the window's edge"));
             // Nothing drawn over its letters.
             var letters = Letters(l, cover, w, h, ink, full, box);
             var at = order[o];
@@ -105,14 +107,17 @@ internal static class Overlaps
                     var over = inks.TryGetValue(d, out var di) ? di.Ink : d.GetComponent<Shape>() is { } s && s.Color.A * looks(d).Alpha > 0.3f ? RectOf(d, looks(d), box) : default;
                     if (over.Intersect(rect).Area > 0.08f * rect.Area) found.Add(new Finding("covered", t.Name, "", d.Name));
                 }
-            // A button or a plate that lies over the edge of a plate it is not part of.
-            if (t.GetComponent<Shape>() is { } bs && bs.Color.A * looks(t).Alpha > 0.3f)
+            // A button, or a card of its own (a greeting over the screen), that lies over the edge of a plate it is not part of.
+            if ((t.GetComponent<Button>() is not null || t.Parent is null) && t.GetComponent<Shape>() is { } bs && bs.Color.A * looks(t).Alpha > 0.3f)
                 for (var k = 0; k < i; k++)
                 {
                     var p = objects[k];
                     if (!Drawn(p, looks) || Related(p, t) || p.GetComponent<Shape>() is not { } ps || ps.Color.A * looks(p).Alpha <= 0.3f) continue;
+                    if (Under(objects, order, p, looks, box)) continue;
                     var plate = RectOf(p, looks(p), box);
                     if (plate.Area > 0.5f * canvas.Area || plate.Holds(rect) || rect.Holds(plate)) continue;
+                    // A band across the whole page (an atmosphere's layer) is the page itself, whatever crosses it.
+                    if (plate.Width >= 0.9f * canvas.Width || rect.Width >= 0.9f * canvas.Width) continue;
                     // Two discs (a map's items side by side) meet only nearer than their radii.
                     if (bs.Kind == ShapeKind.Ellipse && ps.Kind == ShapeKind.Ellipse && !Discs(rect, plate)) continue;
                     if (plate.Intersect(rect).Area > 0.02f * rect.Area) found.Add(new Finding("covered", p.Name, "", t.Name));
@@ -189,9 +194,11 @@ internal static class Overlaps
         {
             var p = objects[i];
             if (!Drawn(p, looks) || !p.Transform.Contains(centre)) continue;
-            if (!Within(o, p) && p.Parent is not null && !Within(o, p.Parent)) continue;
-            if (p.GetComponent<Shape>() is { } s && s.Color.A * looks(p).Alpha > 0.3f) return p;
-            if (p.GetComponent<Image>() is { Sprite: not null } img && img.Color.A * looks(p).Alpha > 0.3f) return p;
+            var mine = Within(o, p);
+            if (!mine && p.Parent is not null && !Within(o, p.Parent)) continue;
+            // Beside the text, only a plate is its card (a glow or a halo behind it is a picture).
+            if (p.GetComponent<Shape>() is { } s && s.Color.A * looks(p).Alpha > 0.3f && (mine || s.Kind == ShapeKind.Rectangle)) return p;
+            if (mine && p.GetComponent<Image>() is { Sprite: not null } img && img.Color.A * looks(p).Alpha > 0.3f) return p;
         }
         return null;
     }
