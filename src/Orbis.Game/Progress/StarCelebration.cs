@@ -37,8 +37,14 @@ public sealed class StarCelebration : Component
     /// <summary>The card's size on the canvas.</summary>
     private static readonly Vector2 Size = new(560, 150);
 
-    /// <summary>Where the star may show, in this order: under the title, the middle, the bottom.</summary>
-    private static readonly float[] Heights = [118, 360, 602];
+    /// <summary>
+    /// Where the star may show, in this order: under the title, the middle, the bottom, then
+    /// smaller at the very top or bottom (over a result card's veil, above the card).
+    /// </summary>
+    private static readonly (float Height, float Scale)[] Places = [(118, 1), (360, 1), (602, 1), (62, 0.66f), (658, 0.66f)];
+
+    /// <summary>The scale the card grows to at its place.</summary>
+    private float _scale = 1;
 
     /// <summary>A plate or a picture at least this share of the canvas is a background, not something it would cover.</summary>
     private const float Background = 0.4f;
@@ -80,32 +86,30 @@ public sealed class StarCelebration : Component
     }
 
     /// <summary>The first place where the card covers nothing shown, or null while there is none.</summary>
-    private float? FreeHeight()
+    private (float Height, float Scale)? FreePlace()
     {
-        foreach (var h in Heights)
+        var objects = Engine.Screens.Objects;
+        foreach (var place in Places)
         {
             var free = true;
-            foreach (var o in Engine.Screens.Objects)
-                if (Covers(o, h))
-                {
-                    free = false;
-                    break;
-                }
-            if (free) return h;
+            for (var i = 0; i < objects.Count && free; i++)
+                if (Covers(objects[i], place.Height, Size * place.Scale) && !Hidden(objects, i)) free = false;
+            if (free) return place;
         }
         return null;
     }
 
-    /// <summary>Whether the card, at that height, would lie over the object (one of its own aside).</summary>
-    private bool Covers(GameObject o, float height)
+    /// <summary>Whether the card, that large at that height, would lie over the object (one of its own aside).</summary>
+    private bool Covers(GameObject o, float height, Vector2 size)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy || ReferenceEquals(o, GameObject) || Within(o, GameObject)) return false;
         var (c, s) = o.Transform.WorldRect;
         if (s.X < 1 || s.Y < 1) return false;
-        if (MathF.Abs(c.X - 640) >= (s.X + Size.X) / 2 || MathF.Abs(c.Y - height) >= (s.Y + Size.Y) / 2) return false;
+        if (MathF.Abs(c.X - 640) >= (s.X + size.X) / 2 || MathF.Abs(c.Y - height) >= (s.Y + size.Y) / 2) return false;
         var background = s.X * s.Y >= Background * 1280 * 720;
-        foreach (var k in o.Components)
-            switch (k)
+        var components = o.Components;
+        for (var k = 0; k < components.Count; k++)
+            switch (components[k])
             {
                 case TextLabel t when t.Text.Trim().Length > 0 && t.Color.A > 0.2f: return true;
                 case Button: return true;
@@ -113,6 +117,20 @@ public sealed class StarCelebration : Component
                 case Image img when !background && img.Sprite is not null && img.Color.A > 0.3f: return true;
                 case MeshRenderer: return true;
             }
+        return false;
+    }
+
+    /// <summary>Whether a layer drawn after the object, that takes the taps (a result card's veil), lies over its middle.</summary>
+    private static bool Hidden(IReadOnlyList<GameObject> objects, int at)
+    {
+        var o = objects[at];
+        var centre = o.Transform.WorldRect.Center;
+        for (var i = at + 1; i < objects.Count; i++)
+        {
+            var d = objects[i];
+            if (d.IsDestroyed || !d.ActiveInHierarchy || Within(o, d)) continue;
+            if (d.GetComponent<Shape>() is { BlocksTaps: true } veil && veil.Color.A > 0.3f && d.Transform.Contains(centre)) return true;
+        }
         return false;
     }
 
@@ -139,9 +157,10 @@ public sealed class StarCelebration : Component
         }
         if (double.IsNaN(_shownAt))
         {
-            if (FreeHeight() is not { } height) return;
+            if (FreePlace() is not { } place) return;
             _shownAt = now;
-            Transform.LocalPosition = new Vector3(640, height, Transform.LocalPosition.Z);
+            _scale = place.Scale;
+            Transform.LocalPosition = new Vector3(640, place.Height, Transform.LocalPosition.Z);
         }
         var t = (float)(now - _shownAt);
         if (t >= Seconds)
@@ -152,7 +171,7 @@ public sealed class StarCelebration : Component
         // Grows in with a little overshoot, the star turning as it comes, and fades at the end.
         var grow = Math.Clamp(t / GrowSeconds, 0, 1);
         var scale = grow < 1 ? 1 + 0.12f * MathF.Sin(grow * MathF.PI) - (1 - grow) * (1 - grow) : 1;
-        Transform.LocalScale = new Vector3(Math.Max(0.01f, scale));
+        Transform.LocalScale = new Vector3(Math.Max(0.01f, scale) * _scale);
         if (_star is not null) _star.Transform.LocalEulerAngles = new Vector3(0, 0, (1 - grow) * 90);
         if (_glow is not null) _glow.Transform.LocalScale = new Vector3(1 + 0.08f * MathF.Sin(t * 6));
         var alpha = Math.Clamp((Seconds - t) / FadeSeconds, 0, 1);

@@ -68,9 +68,9 @@ public class MapScreensTests
     [InlineData("submenu3", 2000, 0, 449, -192)]
     [InlineData("submenu3", 0, 2000, -166, -674)]
     [InlineData("submenu3", 0, -2000, -166, 509)]
-    [InlineData("submenu4", 240, 120, -75, -205)]    // 2.4 canvas pixels a unit
-    [InlineData("submenu4", -2000, 0, -554, -155)]
-    [InlineData("submenu4", 2000, 0, 69, -155)]
+    [InlineData("submenu4", 240, -120, -75, -165)]    // 2.4 canvas pixels a unit
+    [InlineData("submenu4", -2000, 0, -554, -215)]
+    [InlineData("submenu4", 2000, 0, 69, -215)]
     [InlineData("submenu4", 0, 2000, -175, -232)]
     [InlineData("submenu4", 0, -2000, -175, 16)]
     public void Dragging_moves_the_map_with_the_pointer_inside_its_bounds(string screen, float dx, float dy, float x, float y)

@@ -205,6 +205,45 @@ public sealed class ProgressTests
         Assert.True(app.Host.RunUntil(() => app.Engine.Find(FindItActivity.CompletionPanel) is not null, 10));
     }
 
+    private static (System.Numerics.Vector2 Centre, System.Numerics.Vector2 Size) Greeting(AppHarness app) =>
+        app.Engine.Find(StarCelebration.ObjectName) is { } g ? g.Transform.WorldRect : default;
+
+    private static bool Meet((System.Numerics.Vector2 Centre, System.Numerics.Vector2 Size) a, GameObject b)
+    {
+        var (c, s) = b.Transform.WorldRect;
+        return MathF.Abs(a.Centre.X - c.X) < (a.Size.X + s.X) / 2 && MathF.Abs(a.Centre.Y - c.Y) < (a.Size.Y + s.Y) / 2;
+    }
+
+    /// <summary>
+    /// The star greeting covers nothing a child reads: at an activity's end it shows, smaller,
+    /// above the result card (its chime at once); at the end of the oceans overview it waits
+    /// until the map is back and shows where no ocean's name or button lies.
+    /// </summary>
+    [Fact]
+    public void The_star_greeting_waits_for_a_place_where_it_covers_nothing_a_child_reads()
+    {
+        using (var app = AppHarness.On(Screens.Atividade4))
+        {
+            Play(app, rightAnswers: 5);
+            Assert.Contains(app.Events("play"), e => e.Obj == StarCelebration.ObjectName && e.Clip == "som_estrela");
+            Assert.True(app.Host.RunUntil(() => Greeting(app).Size.X > 300, 2), "the greeting never grew in");
+            app.Host.Wait(0.5);
+            Assert.False(Meet(Greeting(app), app.Object("cartaofinal")), $"the greeting {Greeting(app)} lies over the result card");
+        }
+
+        using (var app = AppHarness.On(Screens.Submenu4))
+        {
+            app.Host.Wait(0.5);
+            app.Host.Click("oceanosbt");
+            Assert.True(app.Host.RunUntil(() => app.Events("progress").Any(), 60), "the overview never ended");
+            Assert.True(app.Host.RunUntil(() => Greeting(app).Size.X > 500, 5), "the greeting never grew in");
+            Assert.False(app.Object("oceanosanim").ActiveSelf);
+            var covered = app.Engine.Screens.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("nome", StringComparison.Ordinal) || o.Name.StartsWith("bt", StringComparison.Ordinal))
+                .Where(o => o.ActiveInHierarchy && Meet(Greeting(app), o)).Select(o => o.Name);
+            Assert.Empty(covered);
+        }
+    }
+
     [Fact]
     public void A_habitat_is_done_once_its_ten_pictures_have_all_spoken_over_any_visits()
     {
