@@ -92,18 +92,25 @@ public sealed class cliqueoceanos : MapScreen
         if (Languages.App.Has(lingua)) Write(nomepacifo2, OceanTable.All[0].NameKey);
     }
 
-    /// <summary>One grey for every picture: each one dimmed this frame is a little darker than the one before.</summary>
+    /// <summary>One grey for every picture greyed this frame.</summary>
     protected override void Light(int k)
     {
         // The second Pacific label names the Pacific's western piece: shown with the Pacific alone.
         nomepacifo2?.GameObject.SetActive(k == 1);
+        // The grey goes down by a step for each picture still to grey, and every one of them takes the
+        // frame's grey: seas greyed side by side (the Atlantic and the Indian Ocean along 20°E) show
+        // no seam.
+        var dimming = 0;
         foreach (var p in OceanTable.All[k - 1].Dimmed)
-        {
-            var picture = Picture(p);
-            if (picture is null || picture.Color.R <= 0.2f) continue;
-            cor -= 0.01f;
-            picture.Color = new Color(cor, cor, cor, 1);
-        }
+            if (Picture(p) is { } picture && picture.Color.R > 0.2f)
+            {
+                cor -= 0.01f;
+                dimming++;
+            }
+        if (dimming == 0) return;
+        foreach (var p in OceanTable.All[k - 1].Dimmed)
+            if (Picture(p) is { } picture && picture.Color.R > 0.2f)
+                picture.Color = new Color(cor, cor, cor, 1);
     }
 
     /// <summary>On the map (not during the overview) every picture is white again.</summary>

@@ -233,10 +233,11 @@ public class MapNarrationsTests
         var controle = app.Component<cliqueoceanos>("controle");
         app.Host.Click("btcont5");
         app.Host.Frames(30);
-        // The Arctic: every other picture at one grey of its own between 0.14 and 0.19, the Arctic untouched.
+        // The Arctic: every other picture at one grey between 0.14 and 0.19 (two seas greyed side by
+        // side show no seam where they meet), the Arctic untouched.
         var greys = all.Where(p => p != "artico").Select(p => app.Component<Image>(p).Color.R).ToArray();
         Assert.All(greys, g => Assert.InRange(g, 0.14f, 0.1901f));
-        Assert.Equal(greys.Length, greys.Distinct().Count());
+        Assert.Single(greys.Distinct());
         Assert.Equal(1f, app.Component<Image>("artico").Color.R);
         Assert.Equal(app.Component<Image>("terra").Color, app.Component<Image>("terraleste").Color);
         var cor = controle.cor;
