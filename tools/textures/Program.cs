@@ -62,6 +62,7 @@ public static class Program
         {
             ("continentes", () => WorldMaps.ContinentPictures(Atlas("countries-50m.json"))),
             ("oceanos", () => WorldMaps.OceanPictures(Atlas("land-50m.json"))),
+            ("vistas", () => OceanViews.Make(Atlas("land-50m.json"))),
         };
 
         var textures = new (string Name, Func<SKBitmap> Make)[]

@@ -96,7 +96,11 @@ public sealed class cliqueoceanos : MapScreen
     protected override void Light(int k)
     {
         // The second Pacific label names the Pacific's western piece: shown with the Pacific alone.
-        nomepacifo2?.GameObject.SetActive(k == 1);
+        // An ocean whose panel brings a view of its own (named "vista...") is named on the view, and
+        // its names on the map, under the view, are hidden while it shows.
+        var viewed = Panels[k - 1] is { ActiveSelf: true } panel && HasView(panel);
+        nomepacifo2?.GameObject.SetActive(k == 1 && !viewed);
+        if (viewed) Names[k - 1]?.GameObject.SetActive(false);
         // The grey goes down by a step for each picture still to grey, and every one of them takes the
         // frame's grey: seas greyed side by side (the Atlantic and the Indian Ocean along 20°E) show
         // no seam.
@@ -111,6 +115,13 @@ public sealed class cliqueoceanos : MapScreen
         foreach (var p in OceanTable.All[k - 1].Dimmed)
             if (Picture(p) is { } picture && picture.Color.R > 0.2f)
                 picture.Color = new Color(cor, cor, cor, 1);
+    }
+
+    private static bool HasView(GameObject panel)
+    {
+        foreach (var child in panel.Children)
+            if (child.Name.StartsWith("vista", StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>On the map (not during the overview) every picture is white again.</summary>

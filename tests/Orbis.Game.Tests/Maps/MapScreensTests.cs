@@ -165,14 +165,19 @@ public class MapScreensTests
         Assert.Equal(text, app.Component<TextLabel>(label).Text);
     }
 
-    /// <summary>A chosen ocean shows its own names alone: the second Pacific label is the Pacific's, not left behind another panel.</summary>
+    /// <summary>
+    /// A chosen ocean shows its own names alone (the second Pacific label is the Pacific's, not left
+    /// behind another panel); on arrival the Pacific, the Southern Ocean and the Arctic, which the
+    /// flat map cannot bring to the middle, show a view of their own there, named on the view, and
+    /// their names on the map, under it, are hidden.
+    /// </summary>
     [Theory]
-    [InlineData(1, "nomepacifo nomepacifo2")]
-    [InlineData(2, "nomeantartico")]
-    [InlineData(3, "nomeatlantico")]
-    [InlineData(4, "nomeindico")]
-    [InlineData(5, "nomeartico")]
-    public void A_chosen_ocean_shows_only_its_own_names_and_back_shows_them_all(int k, string shown)
+    [InlineData(1, "nomepacifo nomepacifo2", "vistapacifico")]
+    [InlineData(2, "nomeantartico", "vistaantartico")]
+    [InlineData(3, "nomeatlantico", null)]
+    [InlineData(4, "nomeindico", null)]
+    [InlineData(5, "nomeartico", "vistaartico")]
+    public void A_chosen_ocean_shows_only_its_own_names_and_its_view_and_back_shows_the_map_again(int k, string shown, string? view)
     {
         string[] names = ["nomepacifo", "nomepacifo2", "nomeantartico", "nomeatlantico", "nomeindico", "nomeartico"];
         using var app = AppHarness.On(Screens.Submenu4);
@@ -180,6 +185,23 @@ public class MapScreensTests
         app.Host.Click("btcont" + k);
         app.Host.Frames(3);
         Assert.Equal(shown, string.Join(" ", names.Where(n => app.Object(n).ActiveSelf)));
+        Assert.True(app.Host.RunUntil(() => app.Engine.Find(PanelOf(Screens.Submenu4, k)) is not null, 10));
+        app.Host.Frames(2);
+        var views = app.Engine.Screens.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("vista", StringComparison.Ordinal) && o.Name != "vista").ToList();
+        if (view is null)
+        {
+            Assert.Empty(views);
+            Assert.Equal(shown, string.Join(" ", names.Where(n => app.Object(n).ActiveSelf)));
+        }
+        else
+        {
+            Assert.Equal(view, Assert.Single(views).Name);
+            // In the middle of the map's part of the screen, left of the panel, under the subtitle.
+            var (c, size) = views[0].Transform.WorldRect;
+            Assert.InRange(c.X, 400, 490);
+            Assert.True(c.X + size.X / 2 < 880 && c.Y - size.Y / 2 > 202, $"{view} at {c}, {size}");
+            Assert.DoesNotContain(names, n => app.Object(n).ActiveSelf);
+        }
         app.Host.Click("voltar");
         app.Host.Frames(2);
         Assert.All(names, n => Assert.True(app.Object(n).ActiveSelf, n));
