@@ -81,7 +81,7 @@ public static class Continents
         return ByName.TryGetValue(c.Name, out var n) ? n : throw new InvalidDataException($"no continent for {c.Name}");
     }
 
-    /// <summary>The continent of one ring of a country: its country's, except the overseas parts of a few countries.</summary>
+    /// <summary>The continent of one ring of a country: its country's, except the overseas parts of a few countries and New Guinea's western half.</summary>
     public static Continent Of(Country c, Ring ring)
     {
         var k = Of(c);
@@ -92,6 +92,9 @@ public static class Continents
             case 250 when lon > 40: return Continent.Africa;
             case 528 when lon < -30: return Continent.NorthAmerica;
             case 724 when lat < 32: return Continent.Africa;
+            // New Guinea is one island of Oceania, on the Australian plate with its Indonesian half
+            // (the Pangaea globe carries it so too); the country is counted in Asia.
+            case 360 when lon > 130.5: return Continent.Oceania;
         }
         return k;
     }

@@ -83,7 +83,6 @@ public static class Pangaea
             if (code == 724 && lat < 32) return null;                      // the Canaries
             if (code == 152 && lon < -78.5) return null;                   // Easter Island, Juan Fernández
             if (code is 250 or 528 && (lon > 40 || (lon < -30 && lat > 10))) return null;   // Caribbean and Indian Ocean islands
-            if (code == 360 && lon > 130.5) return Piece.Australia;         // New Guinea's western half
         }
         return Continents.Of(c, ring) switch
         {

@@ -207,6 +207,33 @@ public class MapScreensTests
         Assert.All(names, n => Assert.True(app.Object(n).ActiveSelf, n));
     }
 
+    /// <summary>
+    /// Which continent's picture paints a place of the continents map: New Guinea is one island of
+    /// Oceania, its Indonesian half too (as the Pangaea globe carries it); its neighbours are Asia's.
+    /// </summary>
+    [Theory]
+    [InlineData(138, -4, 5)]     // western New Guinea (Indonesia's Papua)
+    [InlineData(145, -6, 5)]     // Papua New Guinea
+    [InlineData(134.5, -6, 5)]   // the Aru Islands, on New Guinea's shelf
+    [InlineData(114, 0, 6)]      // Borneo
+    [InlineData(121, -2, 6)]     // Sulawesi
+    public void Each_place_of_the_continents_map_is_painted_by_its_continent(float lon, float lat, int k)
+    {
+        using var app = AppHarness.On(Screens.Submenu3);
+        app.Host.Frame();
+        var mapa = app.Object("mapa").Transform;
+        var at = mapa.WorldPosition + mapa.WorldScale * new Vector3(3.9f * lon + 224.5f, 3.9f * lat + 133.3f, 0);
+        var point = new Vector2(at.X, at.Y);
+        var painted = Enumerable.Range(1, 7).Where(c =>
+        {
+            var o = app.Object("cont" + c);
+            var shape = o.AddComponent<HitShape>();
+            shape.Sprite = o.GetComponent<Image>()!.Sprite!.Name;
+            return shape.Contains(point);
+        });
+        Assert.Equal([k], painted);
+    }
+
     [Fact]
     public void Back_from_a_continent_hides_its_panel_items_and_light_and_leaves_the_map_where_it_glided()
     {
