@@ -167,7 +167,19 @@ internal static class SphereMeshes
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord + uvOffset) * colDiffuse;
+            // On a sphere a texel near a pole is drawn far narrower than it is long (a parallel
+            // is shorter than the map's row by the cosine of its latitude): the level of detail
+            // follows the surface, so the land there keeps its edges instead of smearing into
+            // stripes along the meridians.
+            vec2 dx = dFdx(fragTexCoord);
+            vec2 dy = dFdy(fragTexCoord);
+            if (edgePixels > 0.0)
+            {
+                float across = max(sin(3.14159265 * fragTexCoord.y), 0.05);
+                dx.x *= across;
+                dy.x *= across;
+            }
+            vec4 texel = textureGrad(texture0, fragTexCoord + uvOffset, dx, dy) * colDiffuse;
             vec3 n = normalize(fragNormal);
             float light = 1.0;
             if (lit > 0.5)
