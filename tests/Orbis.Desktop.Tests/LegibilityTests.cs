@@ -49,6 +49,9 @@ public sealed class LegibilityTests
     /// arrived, South America's tango told, the oceans overview and its star greeting at the end,
     /// the quiz's last answer and its greeting.
     /// </summary>
+    /// <summary>Answers the quiz takes to its end when each is A, with seed 3.</summary>
+    private const int QuizAnswers = 16;
+
     private static StringBuilder Places(Func<string, string> shot, string size)
     {
         var s = new StringBuilder("wait 6.5\n");
@@ -83,10 +86,11 @@ public sealed class LegibilityTests
             s.AppendLine("wait 0.75");
             s.AppendLine($"shot {shot($"{prefix}-overview-{k:00}")}");
         }
-        // Ten answers, the result card and its greeting.
+        // Every answer A (with seed 3: the ten questions and the six missed that come back), the
+        // result card and its greeting.
         s.AppendLine($"screen {Screens.Quiz}");
         s.AppendLine("wait 2");
-        for (var k = 0; k < 10; k++)
+        for (var k = 0; k < QuizAnswers; k++)
         {
             s.AppendLine("click checarA");
             s.AppendLine("wait 3");
@@ -193,6 +197,13 @@ public sealed class LegibilityTests
                     var what = text.Length > 0 ? $"{f[1]} \"{text}\"" : f[1];
                     overlaps.Add(f[0] == "outside" ? $"{moment}: {what} leaves {f[2]}" : $"{moment}: {what} has {f[2]} drawn over it");
                 }
+            }
+            // The quiz's end was reached, and its greeting shown, in each size's run.
+            foreach (var size in new[] { "1280x720", "1920x1080" })
+            {
+                var ends = Directory.GetFiles(dir.FullName, $"maps-{size}-quizend-*.contrast.tsv").Select(File.ReadAllText).ToList();
+                Assert.True(ends.Count > 0 && ends.All(t => t.Contains("\ntextofinal\t", StringComparison.Ordinal)), $"the quiz's result card is not shown at its end ({size})");
+                Assert.True(ends.Any(t => t.Contains("\nestrelaganhatxt\t", StringComparison.Ordinal)), $"the quiz's star greeting never showed ({size})");
             }
             Assert.True(overlaps.Count == 0, $"{overlaps.Count} things are drawn where they should not be:\n" + string.Join("\n", overlaps.Distinct()));
 

@@ -225,7 +225,8 @@ public sealed class ProgressTests
         using (var app = AppHarness.On(Screens.Atividade4))
         {
             Play(app, rightAnswers: 5);
-            Assert.Contains(app.Events("play"), e => e.Obj == StarCelebration.ObjectName && e.Clip == "som_estrela");
+            Assert.True(app.Host.RunUntil(() => app.Events("play").Any(e => e.Obj == StarCelebration.ObjectName && e.Clip == "som_estrela"), 5),
+                "the chime never sounded");
             Assert.True(app.Host.RunUntil(() => Greeting(app).Size.X > 300, 2), "the greeting never grew in");
             app.Host.Wait(0.5);
             Assert.False(Meet(Greeting(app), app.Object("cartaofinal")), $"the greeting {Greeting(app)} lies over the result card");
