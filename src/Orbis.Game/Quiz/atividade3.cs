@@ -20,15 +20,16 @@ public sealed class atividade3 : FindItActivity
         },
         Names = FindItRules.NamedFrom(40, 7),
         Targets = FindItRules.Numbered("cont", 7),
+        // Each continent in its colour of the continents screen, so the two maps agree.
         BaseTints = new Dictionary<string, Color>
         {
-            ["cont1"] = new(0, 0.1166468f, 1),
-            ["cont2"] = new(0.05671685f, 0.0514418f, 0.6415094f),
-            ["cont3"] = new(0.07809719f, 0.1410514f, 0.6132076f),
-            ["cont4"] = new(0, 0.1908954f, 0.4433962f),
-            ["cont5"] = new(0.25f, 0.3905581f, 1),
-            ["cont6"] = new(0.2685564f, 0.3157629f, 0.6698113f),
-            ["cont7"] = new(0.05411177f, 0.1234865f, 0.6037736f),
+            ["cont1"] = Color.Parse("#F6B15A"), // North America
+            ["cont2"] = Color.Parse("#8BD16A"), // South America
+            ["cont3"] = Color.Parse("#B8A2EE"), // Europe
+            ["cont4"] = Color.Parse("#F7D65A"), // Africa
+            ["cont5"] = Color.Parse("#F4867A"), // Asia
+            ["cont6"] = Color.Parse("#F29AC8"), // Oceania
+            ["cont7"] = Color.Parse("#DDE8F2"), // Antarctica
         },
         QuestionDelay = 1,
         Buttons = AnswerButtons.Shown,

@@ -325,6 +325,59 @@ public sealed class FindItActivityTests
     }
 
     [Fact]
+    public void Find_the_continent_paints_each_continent_in_its_colour_of_the_continents_screen_on_a_sea_they_stand_out_from()
+    {
+        // The continents screen's colour of each continent, by the name on its button.
+        var colours = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase);
+        using (var map = AppHarness.On(Screens.Submenu3, lingua: Keys.Ingles))
+        {
+            map.Host.Frame();
+            for (var k = 1; k <= 7; k++)
+                colours[map.Component<TextLabel>("rotulobt" + k).Text] = map.Component<Image>("cont" + k).Color;
+        }
+        using var app = AppHarness.On(Screens.Atividade3, lingua: Keys.Ingles);
+        var a = Controller(app);
+        WaitForQuestion(app, a);
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        var painted = new List<(string Name, Color Tint)>();
+        for (var n = 1; n <= 7; n++)
+        {
+            var name = texts.Get(Keys.Ingles, a.Rules.Questions.Single(q => q.Answer == n).Clip.Clip(Keys.Ingles)!)!;
+            var tint = TintOf(app, "cont" + n);
+            Assert.True(colours.TryGetValue(name, out var own), $"the continents screen has no button for {name}");
+            Assert.True(Close(own, tint), $"{name} is painted {tint} here and {own} on the continents screen");
+            painted.Add((name, tint));
+        }
+        var sea = app.Component<Shape>("mar").Color;
+        foreach (var (name, tint) in painted)
+            Assert.True(DeltaE(tint, sea) >= 20, $"{name} ({tint}) is hard to tell from the sea ({sea}): ΔE {DeltaE(tint, sea):0.0}");
+        foreach (var (x, i) in painted.Select((p, i) => (p, i)))
+            foreach (var y in painted.Skip(i + 1))
+                Assert.True(DeltaE(x.Tint, y.Tint) >= 20, $"{x.Name} and {y.Name} are hard to tell apart: ΔE {DeltaE(x.Tint, y.Tint):0.0}");
+    }
+
+    private static bool Close(Color a, Color b) =>
+        Math.Abs(a.R - b.R) < 0.01 && Math.Abs(a.G - b.G) < 0.01 && Math.Abs(a.B - b.B) < 0.01;
+
+    /// <summary>The CIE 1976 colour difference of two sRGB colours (about 2.3 is just noticeable; 20 and more, plainly different colours).</summary>
+    private static double DeltaE(Color a, Color b)
+    {
+        static (double L, double A, double B) Lab(Color c)
+        {
+            static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
+            double r = Linear(c.R), g = Linear(c.G), bl = Linear(c.B);
+            var x = F((0.4124 * r + 0.3576 * g + 0.1805 * bl) / 0.95047);
+            var y = F(0.2126 * r + 0.7152 * g + 0.0722 * bl);
+            var z = F((0.0193 * r + 0.1192 * g + 0.9505 * bl) / 1.08883);
+            return (116 * y - 16, 500 * (x - y), 200 * (y - z));
+        }
+        var (l1, a1, b1) = Lab(a);
+        var (l2, a2, b2) = Lab(b);
+        return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+    }
+
+    [Fact]
     public void The_animal_activity_shows_the_animal_asked_and_judges_by_its_habitat()
     {
         using var app = AppHarness.On(Screens.Atividade5);
