@@ -26,7 +26,8 @@ namespace Orbis.Game;
 /// to end, and the answers open when it starts and close at the first answer, so a tap in the
 /// moment a feedback sound ends is not judged against a question not yet asked. The thing to find
 /// is also written on the screen (<see cref="perguntatxt"/>, on its plate), so the activity can
-/// be played with the voice off.
+/// be played with the voice off. Where the answers are not named on the screen (the flags), the
+/// answer given is named with its feedback (<see cref="FindItRules.NamePlates"/>).
 /// </para>
 /// <para>
 /// Answer targets are found by name in the screen (<see cref="FindItRules.Targets"/>) and
@@ -96,10 +97,18 @@ public abstract class FindItActivity : Component
     public static readonly Color Right = new(0, 1, 0);
     public static readonly Color Wrong = new(1, 0, 0);
 
+    /// <summary>The plates of an answer's name given right and wrong: darker than the tints, so white letters read on them.</summary>
+    public static readonly Color RightName = Color.Parse("#237a36");
+    public static readonly Color WrongName = Color.Parse("#c92a2a");
+
     private readonly List<Component?[]> _targets = new();
     private readonly List<GameObject> _buttons = new();
     private TextCatalogue _texts = null!;
     private GameObject? _plate;
+
+    /// <summary>The name plates by answer (<see cref="FindItRules.NamePlates"/>), and the answers whose plate shows.</summary>
+    private readonly List<GameObject?> _plates = new();
+    private readonly List<int> _plated = new();
 
     /// <summary>What this activity is made of.</summary>
     public abstract FindItRules Rules { get; }
@@ -139,6 +148,12 @@ public abstract class FindItActivity : Component
                 if (b.GetComponent<Button>() is { } button) button.OffLook = ButtonOffLook.PicturesFaded;
         _texts = TextCatalogue.For(Engine.Resources.Root);
         _plate = perguntatxt?.GameObject.Parent;
+        foreach (var name in Rules.NamePlates ?? [])
+        {
+            var plate = Engine.Screens.FindInScreen(name);
+            plate?.SetActive(false);
+            _plates.Add(plate);
+        }
         Offered = Enumerable.Range(1, Rules.Targets.Count).ToArray();
         if (Level == Level.Easy) ApplyEasy();
         ShowQuestion(null);
@@ -316,6 +331,7 @@ public abstract class FindItActivity : Component
             }
         }
         ShowQuestion(null);
+        HidePlates();
         voz?.Stop();
     }
 
@@ -394,6 +410,7 @@ public abstract class FindItActivity : Component
             var clip = row.Clip.Clip(lingua);
             if (clip is not null) voz.Clip = Engine.Resources.Clip(clip);
             voz.Play();
+            HidePlates();
             OnQuestionAsked(row);
             ShowQuestion(clip is null ? null : _texts.Get(lingua, clip));
             bt = true;
@@ -448,13 +465,45 @@ public abstract class FindItActivity : Component
         (right ? certo : errado)?.Play();
         if (k >= 1 && k <= _targets.Count)
             foreach (var piece in _targets[k - 1]) Tint(piece, right ? Right : Wrong);
+        HidePlates();
+        ShowPlate(k, right);
         if (!right && expected >= 1 && expected <= _targets.Count)
         {
             // The right target lights as a right answer would, and is named once the wrong sound ends.
             foreach (var piece in _targets[expected - 1]) Tint(piece, Right);
+            ShowPlate(expected, true);
             _toName = expected;
         }
     }
+
+    /// <summary>Shows answer k's name plate, in the words of the question that asks for it, in the colour of a right or a wrong answer.</summary>
+    private void ShowPlate(int k, bool right)
+    {
+        if (k < 1 || k > _plates.Count || _plates[k - 1] is not { } plate) return;
+        if (LabelOf(plate) is { } label
+            && Rules.Questions.FirstOrDefault(q => q.Answer == k)?.Clip.Clip(lingua) is { } clip
+            && _texts.Get(lingua, clip) is { } name)
+            label.Text = name;
+        if (plate.GetComponent<Shape>() is { } shape) shape.Color = right ? RightName : WrongName;
+        plate.SetActive(true);
+        _plated.Add(k);
+        OnNamed(k, true);
+    }
+
+    /// <summary>Hides the name plates shown, if any.</summary>
+    private void HidePlates()
+    {
+        if (_plated.Count == 0) return;
+        foreach (var k in _plated)
+        {
+            _plates[k - 1]?.SetActive(false);
+            OnNamed(k, false);
+        }
+        _plated.Clear();
+    }
+
+    /// <summary>What the activity does when answer k's name plate is shown or hidden (the flags make room for it).</summary>
+    protected virtual void OnNamed(int k, bool shown) { }
 
     private static void Tint(Component? target, Color c)
     {

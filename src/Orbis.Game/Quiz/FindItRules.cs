@@ -86,6 +86,15 @@ public sealed class FindItRules : IClipTable, IObjectNameTable
     /// <summary>Tints given back to the targets when a question is presented; white for a target not named.</summary>
     public IReadOnlyDictionary<string, Color> BaseTints { get; init; } = new Dictionary<string, Color>();
 
+    /// <summary>
+    /// The objects that write the answers' names on the screen (answer k's at index k−1), each a
+    /// plate with its label; null when the answers are named on the screen from the start. A plate
+    /// is hidden until its answer is given, then shown with the feedback, in the words of the
+    /// question that asks for it, in the feedback's colour (and, after a wrong answer, the right
+    /// answer's in the right one's), until the next question is asked.
+    /// </summary>
+    public IReadOnlyList<string>? NamePlates { get; init; }
+
     /// <summary>Seconds from the prompt's start to the question clip.</summary>
     public required double QuestionDelay { get; init; }
 
@@ -108,9 +117,9 @@ public sealed class FindItRules : IClipTable, IObjectNameTable
 
     public IEnumerable<NarrationClip> Clips => Questions.Select(q => q.Clip).Prepend(Prompt).Concat(Names);
 
-    /// <summary>The objects the activity finds by name: its targets' pieces, the tinted ones and its buttons.</summary>
+    /// <summary>The objects the activity finds by name: its targets' pieces, the tinted ones, the name plates and its buttons.</summary>
     public IEnumerable<string> ObjectNames =>
-        Targets.SelectMany(t => t).Concat(BaseTints.Keys).Concat(Enumerable.Range(1, ButtonCount).Select(k => "bt" + k))
+        Targets.SelectMany(t => t).Concat(BaseTints.Keys).Concat(NamePlates ?? []).Concat(Enumerable.Range(1, ButtonCount).Select(k => "bt" + k))
             .Concat(Easy.ObjectNames).Distinct();
 
     /// <summary>The naming clips "12_first" .. of <paramref name="count"/> targets, one each.</summary>

@@ -1,9 +1,14 @@
+using System.Numerics;
 using Orbis.Kit;
 using Orbis.Platform;
 
 namespace Orbis.Game;
 
-/// <summary>Find the country: the voice names one of the thirty countries; the child taps its flag. Ten countries a run.</summary>
+/// <summary>
+/// Find the country: the voice names one of the thirty countries; the child taps its flag. Ten
+/// countries a run. The flags are shown alone, so the game is one of knowing flags, not of reading
+/// names: a country's name shows on its card once its flag has been tapped (and, after a wrong one, on the right flag's).
+/// </summary>
 public sealed class atividade6 : FindItActivity
 {
     public static int perguntaadv { get => RunState.Current<Run>().perguntaadv; set => RunState.Current<Run>().perguntaadv = value; }
@@ -18,6 +23,7 @@ public sealed class atividade6 : FindItActivity
             .Select((clip, i) => new FindItQuestion("11_" + clip, i + 1)).ToArray(),
         Names = FindItRules.NamedFrom(71, 30),
         Targets = FindItRules.Numbered("cont", 30),
+        NamePlates = Enumerable.Range(1, 30).Select(k => "nome" + k).ToArray(),
         QuestionDelay = 3,
         Buttons = AnswerButtons.Interactable,
         ButtonCount = 30,
@@ -35,6 +41,17 @@ public sealed class atividade6 : FindItActivity
     public override FindItRules Rules => Table;
 
     protected override int Pergunta { get => perguntaadv; set => perguntaadv = value; }
+
+    /// <summary>Where a card's flag stands while its name shows: smaller, above the name's plate.</summary>
+    public static readonly Vector3 NamedFlagPlace = new(0, -17, 0);
+    public const float NamedFlagScale = 0.7f;
+
+    protected override void OnNamed(int k, bool shown)
+    {
+        if (Engine.Screens.FindInScreen("figura" + k)?.Transform is not { } flag) return;
+        flag.LocalPosition = shown ? NamedFlagPlace : Vector3.Zero;
+        flag.LocalScale = shown ? new Vector3(NamedFlagScale, NamedFlagScale, 1) : Vector3.One;
+    }
 
     /// <summary>Country n's card tapped.</summary>
     [Numbered(1, 30)]

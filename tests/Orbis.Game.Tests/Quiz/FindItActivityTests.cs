@@ -377,6 +377,78 @@ public sealed class FindItActivityTests
         return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
     }
 
+    public static TheoryData<int> Languages3() => new(Languages.App.Select(l => l.Code));
+
+    /// <summary>The texts written on the flags' cards that the child can see, by card.</summary>
+    private static List<(int Card, string Text, GameObject Label)> NamesOnTheCards(AppHarness app)
+    {
+        var seen = new List<(int, string, GameObject)>();
+        void Visit(int k, GameObject o)
+        {
+            if (!o.ActiveInHierarchy) return;
+            if (o.GetComponent<TextLabel>() is { Text.Length: > 0 } label) seen.Add((k, label.Text, o));
+            foreach (var child in o.Children) Visit(k, child);
+        }
+        for (var k = 1; k <= 30; k++) Visit(k, app.Object("bt" + k));
+        return seen;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages3))]
+    public void Find_the_country_shows_the_flags_alone_and_names_a_flag_once_it_has_been_tapped(int lingua)
+    {
+        using var app = AppHarness.On(Screens.Atividade6, lingua);
+        var a = Controller(app);
+        var texts = TextCatalogue.For(app.Engine.Resources.Root);
+        string NameOf(int k) => texts.Get(lingua, a.Rules.Questions.Single(q => q.Answer == k).Clip.Clip(lingua)!)!;
+
+        // Top and bottom of an object as drawn.
+        (float Top, float Bottom) Span(string o)
+        {
+            var (c, size) = app.Object(o).Transform.WorldRect;
+            return (c.Y - size.Y / 2, c.Y + size.Y / 2);
+        }
+        float Height(string o) => Span(o).Bottom - Span(o).Top;
+
+        WaitForQuestion(app, a);
+        Assert.Empty(NamesOnTheCards(app));
+        Assert.All(Enumerable.Range(1, 30), k => Assert.True(Height("moldura" + k) >= 0.8 * Height("cont" + k), $"flag {k} is small on its card"));
+        // The keyboard's ring on a card names nothing either.
+        for (var i = 0; i < 40 && !(app.Engine.Keyboard.Focused?.Name.StartsWith("bt", StringComparison.Ordinal) ?? false); i++)
+        {
+            app.Engine.QueueKey("tab");
+            app.Host.Frame();
+        }
+        Assert.StartsWith("bt", app.Engine.Keyboard.Focused?.Name);
+        Assert.Empty(NamesOnTheCards(app));
+
+        // A wrong flag is named on its card on a red plate, and the right flag on a green one; a right
+        // flag alone, on a green plate.
+        foreach (var right in new[] { false, true })
+        {
+            var expected = a.Expected;
+            var k = right ? expected : expected % 30 + 1;
+            app.Host.Click("opcao" + k);
+            var shown = (right ? new[] { (k, true) } : new[] { (k, false), (expected, true) }).ToDictionary(p => p.Item1, p => p.Item2);
+            var names = NamesOnTheCards(app);
+            Assert.Equal(shown.Keys.Order(), names.Select(n => n.Card).Order());
+            foreach (var (card, text, label) in names)
+            {
+                Assert.Equal(NameOf(card), text);
+                Assert.Equal(shown[card] ? FindItActivity.RightName : FindItActivity.WrongName, label.GetComponent<Shape>()?.Color);
+                // The flag makes room: above the plate, within its card.
+                Assert.True(Span("moldura" + card).Bottom <= Span(label.Name).Top && Span("moldura" + card).Top >= Span("cont" + card).Top,
+                    $"flag {card} spans {Span("moldura" + card)}, its name {Span(label.Name)}, its card {Span("cont" + card)}");
+            }
+            // They stay while the feedback, the naming and the next prompt play, and go when the next question is asked.
+            Assert.True(app.Host.RunUntil(() => a.Rules.Prompt.Clip(lingua) == a.voz!.Clip?.Name && a.voz.IsPlaying, 10));
+            Assert.Equal(shown.Count, NamesOnTheCards(app).Count);
+            WaitForQuestion(app, a);
+            Assert.Empty(NamesOnTheCards(app));
+            Assert.All(shown.Keys, card => Assert.True(Height("moldura" + card) >= 0.8 * Height("cont" + card), $"flag {card} did not come back to its size"));
+        }
+    }
+
     [Fact]
     public void The_animal_activity_shows_the_animal_asked_and_judges_by_its_habitat()
     {
