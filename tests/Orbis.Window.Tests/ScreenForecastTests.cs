@@ -32,8 +32,8 @@ public sealed class ScreenForecastTests
     [InlineData("tela1", new[] { "menu" })]
     // The sky menu opens its six lessons and goes back to the main menu.
     [InlineData("submenu1", new[] { "tela1_1", "tela1_2", "tela1_3", "tela1_4", "tela1_5", "tela1_6", "menu" })]
-    // A lesson goes back to the sky menu, and opens the about screen.
-    [InlineData("tela1_3", new[] { "submenu1", "tela1" })]
+    // A lesson goes back to the sky menu (the about screen is the main menu's alone).
+    [InlineData("tela1_3", new[] { "submenu1" })]
     // The splash goes on to the menu by itself, after a while.
     [InlineData("splash", new[] { "menu" })]
     public void The_screens_a_screen_leads_to_are_read_from_the_table_of_leads(string screen, string[] leads)

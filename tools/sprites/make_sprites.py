@@ -64,6 +64,7 @@ ICONS = {
     "icone_opcoes": "gear",
     "icone_fechar": "cross-mark",
     "icone_info": "information",
+    "icone_sobre": "open-book",
     "icone_som": "speaker-high-volume",
     "icone_legenda": "speech-balloon",
     "icone_musica": "musical-note",

@@ -137,10 +137,56 @@ public class AboutScreenCreditsTests
         }
     }
 
+    [Fact]
+    public void It_is_opened_from_the_main_menu_and_the_parents_corner_alone_by_a_small_icon_of_its_own_in_a_corner_away_from_the_cards()
+    {
+        var root = ContentRoot.Locate();
+        var leads = ScreenLeads.Read(root);
+        Assert.Null(leads.Problem);
+        Assert.Equal([Screens.Menu, Screens.Pais], leads.Screens.Where(s => s.Value.Leads.Any(l => l.To == Screens.Tela1)).Select(s => s.Key).Order());
+
+        // The "i" that once stood for it and for the continents' introduction stands for nothing now,
+        // and the about screen's own icon marks the ways to it alone.
+        var layouts = Directory.EnumerateFiles(Path.Combine(root, "screens"), "*.yaml", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(root, f), File.ReadAllText);
+        Assert.Empty(layouts.Where(l => l.Value.Contains("icone_info", StringComparison.Ordinal)).Select(l => l.Key));
+        Assert.Equal(["screens/menu.yaml", "screens/pais.yaml"], layouts.Where(l => l.Value.Contains("icone_sobre", StringComparison.Ordinal)).Select(l => l.Key).Order());
+
+        using var app = AppHarness.On(Screens.Menu);
+        app.Host.Wait(1);
+        var about = app.Engine.FindButtonFor("sobre")!.GameObject;
+        Assert.Contains(about.Children, c => c.GetComponent<Image>()?.Sprite?.Name == "icone_sobre");
+        var (c, size) = about.Transform.WorldRect;
+        Assert.True(c.X + size.X / 2 <= 120 && c.Y + size.Y / 2 <= 120, $"the about button spans {c - size / 2} to {c + size / 2}, not the top left corner");
+        var cards = app.Engine.Screens.Objects.Where(o => o.Name.StartsWith("cartao_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            var (cc, cs) = card.Transform.WorldRect;
+            var gap = Math.Max(Math.Abs(cc.X - c.X) - (cs.X + size.X) / 2, Math.Abs(cc.Y - c.Y) - (cs.Y + size.Y) / 2);
+            Assert.True(gap >= 100, $"the about button is {gap} from {card.Name}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FindItActivityTests.Languages3), MemberType = typeof(FindItActivityTests))]
+    public void The_continents_introduction_is_a_button_labelled_as_the_oceans_overview_is(int lingua)
+    {
+        string[] Labels(string screen, string action)
+        {
+            using var app = AppHarness.On(screen, lingua);
+            app.Host.Frame();
+            var button = app.Engine.FindButtonFor(action)!.GameObject;
+            Assert.DoesNotContain(button.Children, c => c.GetComponent<Image>()?.Sprite?.Name == "icone_info");
+            return button.Children.Select(c => c.GetComponent<TextLabel>()?.Text).OfType<string>().Where(t => t.Length > 0).ToArray();
+        }
+        var texts = TextCatalogue.For(ContentRoot.Locate());
+        Assert.Equal([texts.Get(lingua, "oceanos.visao")!], Labels(Screens.Submenu4, "oceanosbt"));
+        Assert.Equal([texts.Get(lingua, "continentes.visao")!], Labels(Screens.Submenu3, "continentesbt"));
+    }
+
     [Theory]
     [InlineData("menu", "sobre", "menu")]
-    [InlineData("tela1_3", "tela1", "tela1_3")]
-    [InlineData("tela1_5", "tela1", "tela1_5")]
     public void Its_way_back_returns_to_the_screen_it_was_opened_from(string from, string action, string back)
     {
         using var app = AppHarness.On(from);

@@ -42,7 +42,6 @@ public class NavigationTests
     [InlineData("submenu1", "estrelas", "tela1_6")]
     [InlineData("submenu1", "menu", "menu")]
     [InlineData("tela1_1", "menu", "submenu1")]
-    [InlineData("tela1_1", "tela1", "tela1")]
     [InlineData("tela1_2", "menu", "submenu1")]
     [InlineData("tela1_6", "menu", "submenu1")]
     [InlineData("submenu5", "tela1", "tela5_1")]

@@ -150,8 +150,8 @@ public class LayoutLintTests
         },
         {
             "a lead the table of leads does not list",
-            "leads.yaml|    - { to: tela1, click: tela1 }\n|",
-            "leads.yaml: tela1_1 leads to tela1 (by click tela1), which is not listed (orbis --lint --write-leads writes it anew)"
+            "menu@leads.yaml|    - { to: tela1, click: sobre }\n|",
+            "leads.yaml: menu leads to tela1 (by click sobre), which is not listed (orbis --lint --write-leads writes it anew)"
         },
         {
             "a lead the table of leads lists that the screen does not take",

@@ -211,19 +211,11 @@ public class ChronologyTests
     }
 
     [Fact]
-    public void The_ways_out_lead_to_the_main_menu_and_the_about_screen()
+    public void The_way_out_leads_to_the_main_menu()
     {
-        using (var app = AppHarness.On(Screen))
-        {
-            app.Host.Click("menu");
-            app.Host.Frame();
-            Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
-        }
-        using (var app = AppHarness.On(Screen))
-        {
-            app.Host.Click("tela1");
-            app.Host.Frame();
-            Assert.Equal(Screens.Tela1, app.Engine.Screens.ActiveName);
-        }
+        using var app = AppHarness.On(Screen);
+        app.Host.Click("menu");
+        app.Host.Frame();
+        Assert.Equal(Screens.Menu, app.Engine.Screens.ActiveName);
     }
 }
