@@ -6,10 +6,11 @@ using Orbis.Window.Text;
 namespace Orbis.Window.Tests;
 
 /// <summary>
-/// The texts a find-it activity writes at run time, every one the catalogue can give them in
-/// every language, laid out in the box and at the size their layout gives them: the thing to find
-/// on its plate, a flag's name on its card, the word of praise and the second-time line on the completion panel keep
-/// most of their size (a long text wraps before it shrinks to a size a child can barely read).
+/// The texts a find-it activity or the quiz writes at run time, every one the catalogue can give
+/// them in every language, laid out in the box and at the size their layout gives them: the thing
+/// to find on its plate, a flag's name on its card, the word of praise and the second-time line on
+/// the completion panel, the quiz's questions and answers keep most of their size (a long text
+/// wraps before it shrinks to a size a child can barely read).
 /// </summary>
 public sealed class FindItTextsFitTests
 {
@@ -52,11 +53,17 @@ public sealed class FindItTextsFitTests
             data.Add(screen, "segundatxt");
         }
         data.Add(Screens.Atividade6, "nome1");
+        data.Add(Screens.Quiz, "perguntatexto");
+        data.Add(Screens.Quiz, "alternativaATexto");
         return data;
     }
 
     private static IEnumerable<string> TextsOf(string screen, string label, int lingua)
     {
+        if (screen == Screens.Quiz)
+            return Enumerable.Range(1, QuizBank.Count)
+                .SelectMany(n => label == "perguntatexto" ? [QuizBank.Question(n)] : new[] { QuizBank.Right(n), QuizBank.Wrong(n, 1), QuizBank.Wrong(n, 2) })
+                .Select(k => Texts.Get(lingua, k)!);
         var rules = Activities.Single(a => a.Screen == screen).Rules;
         if (label == "textofinal") return Praise.Keys.Select(k => Texts.Get(lingua, k)!);
         if (label == "segundatxt") return [string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.Get(lingua, FindItActivity.SecondTimeKey)!, 10, 10)];
