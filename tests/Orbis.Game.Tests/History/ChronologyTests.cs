@@ -92,7 +92,7 @@ public class ChronologyTests
         Assert.Equal(text, app.Component<TextLabel>("fimtxt").Text);
         Assert.Equal(clip, app.Events("play").Last(e => e.Obj == "vozfim").Clip);
         // The card takes the taps: the timeline and its buttons are behind it; its own two are reached.
-        foreach (var behind in new[] { "pagina2", "final", "tela1" })
+        foreach (var behind in new[] { "pagina2", "final", "menu" })
             Assert.Equal("fimhistoria", app.Engine.HitTest(app.Engine.FindButtonFor(behind)!.Transform.WorldRect.Center)?.Name);
         Assert.Equal("btrecomecarhistoria", app.Engine.FindButtonFor("restart")?.GameObject.Name);
         // The keyboard reaches the card's three buttons.
