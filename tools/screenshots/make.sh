@@ -8,7 +8,8 @@ out=docs/screens
 mkdir -p "$out"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-# Each section: its button on the main menu, the picture's name, and the seconds to let it settle.
+# Each section: its button on the main menu, the picture's name, and the seconds to let it settle
+# (on a map with a place chosen, the first Esc goes back to the overview, the second leaves).
 cat > "$work/steps.txt" <<STEPS
 wait 6
 shot $PWD/$out/menu.png
@@ -34,11 +35,15 @@ wait 5
 shot $PWD/$out/continents.png
 key escape
 wait 1
+key escape
+wait 1
 click tela4
 wait 1
 click btcont3
 wait 5
 shot $PWD/$out/oceans.png
+key escape
+wait 1
 key escape
 wait 1
 click tela5
