@@ -63,6 +63,28 @@ public class ServicesTests
         Assert.Equal(opened, system.OpenAddress(address));
     }
 
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("HTTP://Example.org", "http://example.org/")]
+    [InlineData("https://example.org/a b\"&calc", "https://example.org/a%20b%22&calc")]
+    [InlineData("file:///C:/Windows/System32/calc.exe", null)]
+    [InlineData("calc.exe", null)]
+    [InlineData("ms-settings:privacy", null)]
+    public void An_address_is_opened_as_one_argument_and_on_Windows_as_the_address_alone(string address, string? onWindows)
+    {
+        var linux = DesktopSystemServices.Opener(address, windows: false);
+        var windows = DesktopSystemServices.Opener(address, windows: true);
+        if (onWindows is null)
+        {
+            Assert.Null(linux);
+            Assert.Null(windows);
+            return;
+        }
+        Assert.Equal(("xdg-open", false), (linux!.FileName, linux.UseShellExecute));
+        Assert.Equal(new[] { address }, linux.ArgumentList);
+        Assert.Equal((onWindows, true, "", 0), (windows!.FileName, windows.UseShellExecute, windows.Arguments, windows.ArgumentList.Count));
+    }
+
     [Fact]
     public void Random_integers_include_the_minimum_exclude_the_maximum_and_repeat_with_the_seed()
     {
