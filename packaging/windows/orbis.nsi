@@ -4,7 +4,8 @@
 ; registers its uninstaller in the user's "Installed apps". The uninstaller removes everything
 ; the installer put there and the app's cache, and asks whether the child's progress and settings
 ; (%APPDATA%\Orbis) go too: they stay unless the answer is yes (and a silent uninstall, /S, keeps them).
-Unicode true
+; Orbis runs on 64-bit Windows only: so does its installer.
+Target amd64-unicode
 ManifestDPIAware true
 RequestExecutionLevel user
 SetCompressor /SOLID lzma
