@@ -38,21 +38,20 @@ for n in $(seq 150 250); do
 done
 [ -n "$display" ] || { echo "smoke-wine: no display could be started"; exit 1; }
 
-# Wine's own environment only: no .NET on the PATH, no messages of Wine's own. Wine 8 cannot
-# give .NET's JIT memory mapped twice (once writable, once executable): the runtime then fails in
-# its finalizer, so that protection is turned off here; Windows has it.
+# Wine's own environment only: no .NET on the PATH, no messages of Wine's own, no debugger
+# started on a crash (it would wait for no one: the crash ends the program). Wine 8 cannot give
+# .NET's JIT memory mapped twice (once writable, once executable): the runtime then fails in its
+# finalizer, so that protection is turned off here; Windows has it.
 mkdir -p "$work/prefix" "$work/run"
 run_env=(env -i HOME="$work" PATH=/usr/bin:/bin DISPLAY="$display" LANG=en_US.UTF-8 WINEPREFIX="$work/prefix"
-  WINEDEBUG=-all DOTNET_EnableWriteXorExecute=0)
+  WINEDEBUG=-all WINEDLLOVERRIDES="winedbg.exe=d" DOTNET_EnableWriteXorExecute=0)
 w() { (cd "$work/run" && "${run_env[@]}" "$@"); }
 start=$SECONDS
-# The prefix made without offering to install Wine's Mono and Gecko (a program of .NET brings its
-# own runtime), and with no debugger started on a crash (it would wait for no one).
-w WINEDLLOVERRIDES="mscoree,mshtml=" "$wine" wineboot -i >/dev/null 2>&1
-w "$wine" reg delete 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /f >/dev/null 2>&1
-w wineserver -w
-echo "smoke-wine: an empty prefix made in $((SECONDS - start)) s"
 fail=0
+# The prefix made without offering to install Wine's Mono and Gecko (a program of .NET brings its own runtime).
+w WINEDLLOVERRIDES="mscoree,mshtml=;winedbg.exe=d" "$wine" wineboot -i >/dev/null 2>&1
+w timeout 300 wineserver -w || { echo "smoke-wine: Wine did not come to rest"; fail=1; }
+echo "smoke-wine: an empty prefix made in $((SECONDS - start)) s"
 
 # 1. Every screen, headless.
 route="$work/route.txt"
@@ -82,10 +81,12 @@ app=$!
 set -e
 seen() { local n; n="$(grep -c "$1" "$trace" 2>/dev/null)" || true; [ "${n:-0}" -ge "$2" ]; }
 for _ in $(seq 600); do seen '"ev":"screen","name":"submenu1"' 1 && break; kill -0 "$app" 2>/dev/null || break; sleep 0.1; done
-sleep 2
-# The window alone (Windows's frame around it is not drawn without a window manager).
-window="$(DISPLAY="$display" xdotool search --name '^Orbis$' 2>/dev/null | head -1)" || true
-DISPLAY="$display" import -window "${window:-root}" "$work/sky.png" 2>/dev/null || true
+if seen '"ev":"screen","name":"submenu1"' 1; then
+  sleep 2
+  # The window alone (Windows's frame around it is not drawn without a window manager).
+  window="$(DISPLAY="$display" xdotool search --name '^Orbis$' 2>/dev/null | head -1)" || true
+  DISPLAY="$display" import -window "${window:-root}" "$work/sky.png" 2>/dev/null || true
+fi
 for _ in $(seq 600); do seen '"ev":"screen","name":"menu"' 2 && break; kill -0 "$app" 2>/dev/null || break; sleep 0.1; done
 sleep 1
 # Held as a person holds them: the window reads the keyboard once a frame, and under Wine a key
@@ -123,7 +124,7 @@ programs="$home/AppData/Local/Programs/Orbis"
 menu="$home/AppData/Roaming/Microsoft/Windows/Start Menu/Programs/Orbis.lnk"
 key='HKCU\Software\Microsoft\Windows\CurrentVersion\Uninstall\Orbis'
 w "$wine" "$setup" /S >/dev/null 2>&1 || { echo "smoke-wine: the installer failed"; fail=1; }
-w wineserver -w
+w timeout 300 wineserver -w || { echo "smoke-wine: Wine did not come to rest"; fail=1; }
 [ -f "$programs/Orbis.exe" ] || { echo "smoke-wine: Orbis.exe is not in $programs"; fail=1; }
 [ -f "$programs/uninstall.exe" ] || { echo "smoke-wine: no uninstaller in $programs"; fail=1; }
 [ -f "$menu" ] || { echo "smoke-wine: no Start-menu entry"; fail=1; }
@@ -142,7 +143,7 @@ grep -q '"ev":"screen","name":"menu"' "$work/installed.jsonl" 2>/dev/null || { e
 [ -f "$home/AppData/Roaming/Orbis/settings.json" ] || { echo "smoke-wine: no settings in %APPDATA%\\Orbis"; fail=1; }
 [ -d "$home/AppData/Local/Orbis/cache" ] || { echo "smoke-wine: no cache in %LOCALAPPDATA%\\Orbis\\cache"; fail=1; }
 w "$wine" "$programs/uninstall.exe" /S >/dev/null 2>&1 || { echo "smoke-wine: the uninstaller failed"; fail=1; }
-w wineserver -w
+w timeout 300 wineserver -w || { echo "smoke-wine: Wine did not come to rest"; fail=1; }
 [ ! -e "$programs" ] || { echo "smoke-wine: left after uninstalling:"; find "$programs" | head; fail=1; }
 [ ! -e "$menu" ] || { echo "smoke-wine: the Start-menu entry is left"; fail=1; }
 [ ! -e "$home/AppData/Local/Orbis" ] || { echo "smoke-wine: the cache is left"; fail=1; }
