@@ -26,6 +26,16 @@ cp -r content "$folder/content"
 # The voice recordings' sources (.wav) are never shipped.
 find "$folder/content" -name '*.wav' -delete
 /usr/bin/python3 packaging/notices.py "$folder" windows
+# The .NET runtime that comes along, with its own licence and notices.
+runtime="$(grep -o '"runtimepack.Microsoft.NETCore.App.Runtime.win-x64/[^"]*"' "$folder/orbis.deps.json" | head -1 | sed 's:.*/::; s:"::')"
+pack="$(dotnet nuget locals global-packages -l | sed 's/^global-packages: *//')/microsoft.netcore.app.runtime.win-x64/$runtime"
+cp "$pack/LICENSE.TXT" "$folder/licences/Microsoft.NETCore.App.LICENSE.txt"
+cp "$pack/THIRD-PARTY-NOTICES.TXT" "$folder/licences/Microsoft.NETCore.App.THIRD-PARTY-NOTICES.txt"
+# Its entry in libraries.txt goes with the libraries, before the licence texts.
+awk -v v="$runtime" '!done && /^---- / { print "Microsoft.NETCore.App (the .NET runtime) " v; print "  licence: MIT";
+  print "  texts: Microsoft.NETCore.App.LICENSE.txt, Microsoft.NETCore.App.THIRD-PARTY-NOTICES.txt"; print ""; done = 1 } { print }' \
+  "$folder/licences/libraries.txt" > "$build/libraries.txt"
+mv "$build/libraries.txt" "$folder/licences/libraries.txt"
 cp packaging/copyright "$folder/licences/copyright.txt"
 [ ! -f LICENSE ] || cp LICENSE "$folder/LICENSE.txt"
 
