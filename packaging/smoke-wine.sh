@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs the Windows build under Wine, on an Xvfb display of its own, from an empty Wine prefix:
 #  1. every screen headless (the benchmark's route, --headless --script), with nothing said on
-#     standard error;
+#     standard error, and the content lint on the content shipped beside Orbis.exe;
 #  2. the window, into the sky menu and back, with a screenshot of the sky menu that is not blank,
 #     and Ctrl+Q (typed with xdotool) ending the process with exit code 0;
 #  3. the installer run silently (/S): the program, its Start-menu entry and its uninstaller in
@@ -65,6 +65,9 @@ set -e
 screens="$(grep -o '"ev":"screen","name":"[^"]*"' "$work/route.jsonl" 2>/dev/null | sort -u | wc -l)"
 [ "$screens" -ge 20 ] || { echo "smoke-wine: the headless route saw only $screens screens"; fail=1; }
 echo "smoke-wine: headless, $screens screens visited ($((SECONDS - start)) s)"
+
+# The content lint on the content shipped beside Orbis.exe, on Windows's paths.
+w timeout 300 "$wine" "$folder/Orbis.exe" --lint >"$work/lint.txt" 2>&1 || { echo "smoke-wine: the content lint failed:"; head -20 "$work/lint.txt"; fail=1; }
 
 # 2. The window: into the sky menu and back; Ctrl+Q from the keyboard.
 cat > "$work/steps.txt" <<'STEPS'

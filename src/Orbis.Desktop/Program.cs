@@ -12,6 +12,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Messages are worth a line each, never a crash: standard error on a full disk or a closed pipe is let go.
         Console.SetError(new ForgivingWriter(Console.Error));
         Console.SetOut(new ForgivingWriter(Console.Out));
