@@ -14,7 +14,7 @@ folder="$build/Orbis"
 rm -rf "$build" "$out/orbis-$version-win-x64.zip" "$out/orbis-$version-setup.exe"
 mkdir -p "$build"
 
-# The icon, with the sizes Windows shows, put into Orbis.exe and the installer.
+# The icon, with the sizes Windows shows, put into Orbis.exe and the installer (and the installer's picture).
 bash packaging/windows/make-icon.sh "$build/orbis.ico"
 
 # Not compiled ahead of time (Native AOT cannot build for Windows on Linux): the runtime comes along.
@@ -52,7 +52,7 @@ if find "$folder" -name '*"*' -o -name $'*\n*' | grep -q .; then echo "make-wind
   find . -mindepth 1 -type d | sort -r | sed 's:^\./::; s:\$:$$:g; s:/:\\:g; s:.*:  RMDir "$INSTDIR\\&":'
 ) > "$build/uninstall-files.nsh"
 makensis -V2 -INPUTCHARSET UTF8 \
-  -DVERSION="$version" -DFOLDER="$PWD/$folder" -DICON="$PWD/$build/orbis.ico" \
+  -DVERSION="$version" -DFOLDER="$PWD/$folder" -DICON="$PWD/$build/orbis.ico" -DBITMAP="$PWD/$build/installer.bmp" \
   -DUNINSTALL_FILES="$PWD/$build/uninstall-files.nsh" -DSIZE_KB="$(du -sk "$folder" | cut -f1)" \
   -DOUTFILE="$PWD/$out/orbis-$version-setup.exe" packaging/windows/orbis.nsi
 echo "installer: $out/orbis-$version-setup.exe ($(du -h "$out/orbis-$version-setup.exe" | cut -f1))"

@@ -1,5 +1,5 @@
 ; The Windows installer of Orbis (built by packaging/make-windows.sh, which defines VERSION, FOLDER,
-; ICON, UNINSTALL_FILES, SIZE_KB and OUTFILE). It installs for the user who runs it, without
+; ICON, BITMAP, UNINSTALL_FILES, SIZE_KB and OUTFILE). It installs for the user who runs it, without
 ; administrator rights, into %LOCALAPPDATA%\Programs\Orbis, with an entry in the Start menu, and
 ; registers its uninstaller in the user's "Installed apps". The uninstaller removes everything
 ; the installer put there and the app's cache, and asks whether the child's progress and settings
@@ -27,6 +27,7 @@ VIAddVersionKey /LANG=1033 "LegalCopyright" "The Orbis project"
 
 !define MUI_ICON "${ICON}"
 !define MUI_UNICON "${ICON}"
+!define MUI_WELCOMEFINISHPAGE_BITMAP "${BITMAP}"
 !define MUI_ABORTWARNING
 !define MUI_FINISHPAGE_RUN "$INSTDIR\Orbis.exe"
 
