@@ -32,7 +32,8 @@ public interface ISystemServices
 }
 
 /// <summary>
-/// The real system: languages from the environment (as GNU programs read them), addresses through
+/// The real system: languages from the environment (as GNU programs read them; on Windows, when
+/// it names none, the languages Windows is set to show), addresses through
 /// xdg-open (on Windows the system's own opener), the system clock (or the test clock ORBIS_NOW
 /// when it is set) and the system's time zone (TZ, else /etc/localtime; on Windows TZ, else the
 /// zone Windows is set to).
@@ -41,9 +42,21 @@ public sealed class DesktopSystemServices : ISystemServices
 {
     private readonly DateTimeOffset? _clock = WallClock.Override(Environment.GetEnvironmentVariable, Console.Error);
 
-    public string LanguageCode => LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+    public string LanguageCode => OperatingSystem.IsWindows() ? LanguageCodes[0] : LanguageFromEnvironment(Environment.GetEnvironmentVariable);
 
-    public IReadOnlyList<string> LanguageCodes => LanguagesFromEnvironment(Environment.GetEnvironmentVariable);
+    public IReadOnlyList<string> LanguageCodes => OperatingSystem.IsWindows()
+        ? WindowsLanguagesOr(Environment.GetEnvironmentVariable, WindowsLanguages.Codes)
+        : LanguagesFromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// On Windows: the environment's languages when LC_ALL, LC_MESSAGES or LANG is set (as a
+    /// developer or Wine sets them), else the languages Windows is set to show, else "en".
+    /// </summary>
+    public static IReadOnlyList<string> WindowsLanguagesOr(Func<string, string?> env, IReadOnlyList<string> windows)
+    {
+        if (new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Any(k => !string.IsNullOrWhiteSpace(env(k)))) return LanguagesFromEnvironment(env);
+        return windows.Count > 0 ? windows : ["en"];
+    }
 
     public DateTimeOffset UtcNow => _clock ?? DateTimeOffset.UtcNow;
 
