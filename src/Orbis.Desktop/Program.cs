@@ -115,7 +115,7 @@ internal static class Program
                         : LocalZone.Name(Environment.GetEnvironmentVariable),
                     WindowsZoneId = OperatingSystem.IsWindows() ? LocalZone.WindowsId(Environment.GetEnvironmentVariable, () => TimeZoneInfo.Local.Id) : null,
                 }
-                : new DesktopSystemServices();
+                : new DesktopSystemServices(WindowsUiLanguages.Ask);
             Engine? made = null;
             Engine Make()
             {

@@ -41,11 +41,16 @@ public interface ISystemServices
 public sealed class DesktopSystemServices : ISystemServices
 {
     private readonly DateTimeOffset? _clock = WallClock.Override(Environment.GetEnvironmentVariable, Console.Error);
+    private readonly Lazy<IReadOnlyList<string>> _windowsLanguages;
+
+    /// <param name="windowsLanguages">On Windows, asks Windows for the languages it shows (asked once); none elsewhere.</param>
+    public DesktopSystemServices(Func<IReadOnlyList<string>>? windowsLanguages = null) =>
+        _windowsLanguages = new Lazy<IReadOnlyList<string>>(windowsLanguages ?? (() => []));
 
     public string LanguageCode => OperatingSystem.IsWindows() ? LanguageCodes[0] : LanguageFromEnvironment(Environment.GetEnvironmentVariable);
 
     public IReadOnlyList<string> LanguageCodes => OperatingSystem.IsWindows()
-        ? WindowsLanguagesOr(Environment.GetEnvironmentVariable, WindowsLanguages.Codes)
+        ? WindowsLanguagesOr(Environment.GetEnvironmentVariable, _windowsLanguages.Value)
         : LanguagesFromEnvironment(Environment.GetEnvironmentVariable);
 
     /// <summary>
