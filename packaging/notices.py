@@ -5,7 +5,7 @@ Reads the packages and versions restored for src/Orbis.Desktop (obj/project.asse
 each package's own licence and third-party notice files from the NuGet folder, and writes
 libraries.txt: every package with its version, authors, copyright and licence, followed by the
 standard text of a licence named only by its expression (packaging/licences/NAME.txt).
-Usage: /usr/bin/python3 packaging/notices.py OUT
+Usage: /usr/bin/python3 packaging/notices.py OUT [windows]   (windows: the win-x64 build's libraries)
 """
 import json
 import os
@@ -26,7 +26,8 @@ for name, lib in sorted(assets["libraries"].items(), key=lambda kv: kv[0].lower(
         continue
     package, version = name.split("/")
     # Other systems' native files and the build's own tools are not in the program.
-    if re.search(r"\.NativeAssets\.(macOS|Win32)$|^Microsoft\.NET\.ILLink\.Tasks$|^Microsoft\.DotNet\.ILCompiler$", package):
+    others = r"macOS|Linux.*" if sys.argv[2:] == ["windows"] else r"macOS|Win32"
+    if re.search(r"\.NativeAssets\.(%s)$|^Microsoft\.NET\.ILLink\.Tasks$|^Microsoft\.DotNet\.ILCompiler$" % others, package):
         continue
     where = next((os.path.join(f, lib["path"]) for f in folders if os.path.isdir(os.path.join(f, lib["path"]))), None)
     if where is None:

@@ -12,6 +12,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Messages are worth a line each, never a crash: standard error on a full disk or a closed pipe is let go.
         Console.SetError(new ForgivingWriter(Console.Error));
         Console.SetOut(new ForgivingWriter(Console.Out));
@@ -85,13 +86,16 @@ internal static class Program
             temporarySettings = TemporaryFolder.Create("orbis-headless-");
             settingsPath = Path.Combine(temporarySettings.Path, "settings.json");
         }
-        else if (SettingsStore.DefaultPath(RawPath.Environment, RawPath.AccountHome) is { } found) settingsPath = found;
+        else if (UserSettingsPath() is { } found) settingsPath = found;
         else
         {
             // No home to keep them in (HOME unset or relative, and the account's home missing): never the working folder.
             temporarySettings = TemporaryFolder.Create("orbis-settings-");
             settingsPath = Path.Combine(temporarySettings.Path, "settings.json");
-            errors.WriteLine($"orbis: no home folder to keep the settings in (HOME is not an absolute path and the account has no home folder); they are kept in {temporarySettings.Path} until the app closes");
+            var none = OperatingSystem.IsWindows()
+                ? "no application data folder to keep the settings in (the system names no APPDATA folder)"
+                : "no home folder to keep the settings in (HOME is not an absolute path and the account has no home folder)";
+            errors.WriteLine($"orbis: {none}; they are kept in {temporarySettings.Path} until the app closes");
         }
 
         try
@@ -106,9 +110,12 @@ internal static class Program
                 ? new FixedSystemServices(DesktopSystemServices.LanguageFromEnvironment(Environment.GetEnvironmentVariable))
                 {
                     UtcNow = WallClock.Override(Environment.GetEnvironmentVariable, errors) ?? DateTimeOffset.UtcNow,
-                    TimeZoneName = LocalZone.Name(Environment.GetEnvironmentVariable),
+                    TimeZoneName = OperatingSystem.IsWindows()
+                        ? LocalZone.WindowsName(Environment.GetEnvironmentVariable)
+                        : LocalZone.Name(Environment.GetEnvironmentVariable),
+                    WindowsZoneId = OperatingSystem.IsWindows() ? LocalZone.WindowsId(Environment.GetEnvironmentVariable, () => TimeZoneInfo.Local.Id) : null,
                 }
-                : new DesktopSystemServices();
+                : new DesktopSystemServices(WindowsUiLanguages.Ask);
             Engine? made = null;
             Engine Make()
             {
@@ -169,6 +176,11 @@ internal static class Program
             temporarySettings?.Remove();
         }
     }
+
+    /// <summary>The settings file of the user's own: %APPDATA%\Orbis on Windows, else by the XDG rules (see <see cref="SettingsStore.DefaultPath"/>).</summary>
+    private static string? UserSettingsPath() => OperatingSystem.IsWindows()
+        ? WindowsFolders.Settings(f => Environment.GetFolderPath(f))
+        : SettingsStore.DefaultPath(RawPath.Environment, RawPath.AccountHome);
 
     /// <summary>XDG_CONFIG_HOME names a folder (an empty or relative value is ignored, as the settings store does).</summary>
     internal static bool HasConfigHome(string? value) => !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value);

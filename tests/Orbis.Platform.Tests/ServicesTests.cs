@@ -63,6 +63,42 @@ public class ServicesTests
         Assert.Equal(opened, system.OpenAddress(address));
     }
 
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("HTTP://Example.org", "http://example.org/")]
+    [InlineData("https://example.org/a b\"&calc", "https://example.org/a%20b%22&calc")]
+    [InlineData("file:///C:/Windows/System32/calc.exe", null)]
+    [InlineData("calc.exe", null)]
+    [InlineData("ms-settings:privacy", null)]
+    public void An_address_is_opened_as_one_argument_and_on_Windows_as_the_address_alone(string address, string? onWindows)
+    {
+        var linux = DesktopSystemServices.Opener(address, windows: false);
+        var windows = DesktopSystemServices.Opener(address, windows: true);
+        if (onWindows is null)
+        {
+            Assert.Null(linux);
+            Assert.Null(windows);
+            return;
+        }
+        Assert.Equal(("xdg-open", false), (linux!.FileName, linux.UseShellExecute));
+        Assert.Equal(new[] { address }, linux.ArgumentList);
+        Assert.Equal((onWindows, true, "", 0), (windows!.FileName, windows.UseShellExecute, windows.Arguments, windows.ArgumentList.Count));
+    }
+
+    [Theory]
+    // The languages Windows is set to show (as it lists them), LANG; the languages the app is offered
+    [InlineData("pt-BR\0en-US\0\0", null, "pt,en")]
+    [InlineData("es-419\0es-ES\0pt-PT\0", null, "es,pt")]
+    [InlineData("zh-Hans-CN\0", null, "zh")]
+    [InlineData("", null, "en")]                        // Windows says none
+    [InlineData("x\0\0", null, "en")]
+    [InlineData("pt-BR\0", "es_ES.UTF-8", "es")]       // an environment that names one (a developer, Wine) wins
+    public void On_Windows_the_languages_are_those_Windows_shows_unless_the_environment_names_one(string windows, string? lang, string expected)
+    {
+        var codes = DesktopSystemServices.WindowsLanguagesOr(k => k == "LANG" ? lang : null, WindowsLanguages.Parse(windows));
+        Assert.Equal(expected, string.Join(",", codes));
+    }
+
     [Fact]
     public void Random_integers_include_the_minimum_exclude_the_maximum_and_repeat_with_the_seed()
     {

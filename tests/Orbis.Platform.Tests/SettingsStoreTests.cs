@@ -265,6 +265,23 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(expected, path);
     }
 
+    [Theory]
+    // The account's roaming and local application data folders, where the settings and the cache are
+    [InlineData("/users/ana/roaming", "/users/ana/local", "/users/ana/roaming/Orbis/settings.json", "/users/ana/local/Orbis/cache")]
+    [InlineData("", "", null, null)]                     // a system that names none: never the working folder
+    [InlineData("roaming", "local", null, null)]
+    [InlineData(null, "/users/ana/local", null, "/users/ana/local/Orbis/cache")]
+    public void On_Windows_the_file_lives_in_the_application_data_and_the_cache_on_this_computer(string? roaming, string? local, string? settings, string? cache)
+    {
+        string? Folder(Environment.SpecialFolder f) => f switch
+        {
+            Environment.SpecialFolder.ApplicationData => roaming,
+            Environment.SpecialFolder.LocalApplicationData => local,
+            _ => "/elsewhere",
+        };
+        Assert.Equal((settings, cache), (WindowsFolders.Settings(Folder), WindowsFolders.Cache(Folder)));
+    }
+
     [Fact]
     public void A_save_removes_the_temporary_files_of_copies_no_longer_running_and_keeps_the_others()
     {

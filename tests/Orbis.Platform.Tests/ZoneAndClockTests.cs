@@ -2,7 +2,8 @@ namespace Orbis.Platform.Tests;
 
 /// <summary>
 /// The system's time zone and the test clock as the app reads them: TZ in its usual forms, the
-/// zone /etc/localtime links to, /etc/timezone, and ORBIS_NOW only when it is set and is a time.
+/// zone /etc/localtime links to, /etc/timezone, Windows's own name of its zone, and ORBIS_NOW
+/// only when it is set and is a time.
 /// </summary>
 public sealed class ZoneAndClockTests : IDisposable
 {
@@ -44,6 +45,22 @@ public sealed class ZoneAndClockTests : IDisposable
         Assert.Null(LocalZone.Name(Env(null), localtime, timezone));
         // TZ wins over both.
         Assert.Equal("America/Sao_Paulo", LocalZone.Name(Env("America/Sao_Paulo"), localtime, timezone));
+    }
+
+    [Theory]
+    // TZ, the zone Windows is set to: the tz name, the Windows name
+    [InlineData(null, "E. South America Standard Time", null, "E. South America Standard Time")]
+    [InlineData(null, "  Pacific Standard Time (Mexico) ", null, "Pacific Standard Time (Mexico)")]
+    [InlineData(null, "UTC+12", null, "UTC+12")]
+    [InlineData("Asia/Tokyo", "E. South America Standard Time", "Asia/Tokyo", null)]   // TZ wins, as on Linux
+    [InlineData("", "Tokyo Standard Time", null, null)]                                 // an empty TZ is UTC
+    [InlineData(null, "", null, null)]
+    [InlineData(null, null, null, null)]
+    [InlineData(null, "Tokyo\nStandard;Time", null, null)]
+    public void On_Windows_TZ_names_the_zone_else_the_zone_Windows_is_set_to(string? tz, string? windows, string? name, string? windowsId)
+    {
+        Assert.Equal(name, LocalZone.WindowsName(Env(tz)));
+        Assert.Equal(windowsId, LocalZone.WindowsId(Env(tz), () => windows));
     }
 
     [Theory]

@@ -204,6 +204,29 @@ public sealed class RasterStoreTests : IDisposable
         Assert.Equal(expected, RasterStore.CacheFolder(Env));
     }
 
+    [Theory]
+    [InlineData("/users/ana/local", "/users/ana/local/Orbis/cache/rasters")]
+    [InlineData("", null)]
+    [InlineData("local", null)]
+    public void On_Windows_the_cache_folder_is_in_the_local_application_data(string local, string? expected)
+    {
+        // The XDG variables mean nothing there.
+        string? Env(string name) => name is "XDG_CACHE_HOME" or "HOME" ? "/home/ana" : null;
+        Assert.Equal(expected, RasterStore.CacheFolder(Env, f => f == Environment.SpecialFolder.LocalApplicationData ? local : "/elsewhere"));
+    }
+
+    [Fact]
+    public void On_Windows_no_store_is_used_when_a_folder_of_its_own_is_a_link()
+    {
+        var target = Directory.CreateDirectory(Path.Combine(_dir.FullName, "target")).FullName;
+        var local = Directory.CreateDirectory(Path.Combine(_dir.FullName, "local")).FullName;
+        Directory.CreateSymbolicLink(Path.Combine(local, "Orbis"), target);
+        Assert.Null(RasterStore.Open(Path.Combine(local, "Orbis", "cache", "rasters"), RasterStore.Bound, RasterStore.WindowsOwnFolders));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(target));
+        Directory.Delete(Path.Combine(local, "Orbis"));
+        Assert.NotNull(RasterStore.Open(Path.Combine(local, "Orbis", "cache", "rasters"), RasterStore.Bound, RasterStore.WindowsOwnFolders));
+    }
+
     [Fact]
     public void No_store_is_used_when_turned_off_or_when_its_folder_is_a_link()
     {

@@ -41,11 +41,9 @@ public interface IHomeSource
 
 /// <summary>
 /// The home of the system's time zone (TZ, /etc/localtime, /etc/timezone: see
-/// <see cref="LocalZone"/>), looked up in the tz database. The system gives the database's own
-/// name; a system that names its zones otherwise (Windows: <c>TimeZoneInfo.Local.Id</c>, as
-/// "W. Europe Standard Time") is to have its name mapped here, before the lookup, through
-/// NodaTime's <c>TzdbDateTimeZoneSource.Default.WindowsMapping.PrimaryMapping</c>, which needs
-/// no ICU (the published app runs with invariant globalization).
+/// <see cref="LocalZone"/>), looked up in the tz database. A system that names its zones
+/// otherwise (Windows: <c>TimeZoneInfo.Local.Id</c>, as "W. Europe Standard Time") has its name
+/// turned into the database's first (<see cref="ZoneAtlas.FromWindows"/>).
 /// </summary>
 public sealed class SystemZoneHome : IHomeSource
 {
@@ -53,7 +51,7 @@ public sealed class SystemZoneHome : IHomeSource
 
     public SystemZoneHome(ISystemServices system) => _system = system;
 
-    public Home Find() => Home.Of(ZoneAtlas.Find(_system.TimeZoneName));
+    public Home Find() => Home.Of(ZoneAtlas.Find(_system.TimeZoneName ?? ZoneAtlas.FromWindows(_system.WindowsZoneId)));
 }
 
 /// <summary>

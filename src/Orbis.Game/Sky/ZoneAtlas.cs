@@ -46,6 +46,18 @@ public static class ZoneAtlas
     /// <summary>The version of the tz database ("2025b").</summary>
     public static string Version => Source.TzdbVersion;
 
+    /// <summary>
+    /// The tz database name a Windows zone stands for ("Tokyo Standard Time" gives "Asia/Tokyo"),
+    /// by the table of Windows names the database carries (CLDR's, which needs no ICU); a name
+    /// that is the database's own is kept. Null for a name neither knows.
+    /// </summary>
+    public static string? FromWindows(string? id)
+    {
+        if (string.IsNullOrWhiteSpace(id)) return null;
+        if (Source.WindowsMapping.PrimaryMapping.TryGetValue(id, out var name)) return name;
+        return DateTimeZoneProviders.Tzdb.GetZoneOrNull(id) is null ? null : id;
+    }
+
     /// <summary>The zone of a tz database name; null when the database has no such zone.</summary>
     public static Zone? Find(string? name)
     {

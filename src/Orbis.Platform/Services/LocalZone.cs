@@ -31,6 +31,27 @@ public static class LocalZone
         return null;
     }
 
+    /// <summary>
+    /// On Windows, which has no /etc/localtime: the zone TZ names when it is set (as
+    /// <see cref="Name"/> reads it); null otherwise, the system's zone being named the Windows way
+    /// (<see cref="WindowsId"/>).
+    /// </summary>
+    public static string? WindowsName(Func<string, string?> env) => env("TZ") is { } tz ? FromTz(tz) : null;
+
+    /// <summary>
+    /// The Windows name of the system's zone (<paramref name="local"/>: TimeZoneInfo.Local.Id,
+    /// "Tokyo Standard Time") when TZ does not say; null when TZ is set or the name is not one.
+    /// </summary>
+    public static string? WindowsId(Func<string, string?> env, Func<string?> local)
+    {
+        if (env("TZ") is not null) return null;
+        var id = local()?.Trim();
+        if (string.IsNullOrEmpty(id) || id.Length > 64) return null;
+        foreach (var c in id)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is ' ' or '.' or '-' or '+' or '(' or ')' or '/' or '_')) return null;
+        return id;
+    }
+
     /// <summary>The zone a value of TZ names.</summary>
     public static string? FromTz(string tz)
     {

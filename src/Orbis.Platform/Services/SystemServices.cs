@@ -22,23 +22,54 @@ public interface ISystemServices
 
     /// <summary>The tz database name of the system's time zone ("America/Sao_Paulo"); null when none is set or it cannot be told.</summary>
     string? TimeZoneName { get; }
+
+    /// <summary>
+    /// Where the system names its zones its own way and <see cref="TimeZoneName"/> says none: the
+    /// Windows name of its time zone ("E. South America Standard Time"), to be looked up as the
+    /// tz database name it stands for. Null elsewhere.
+    /// </summary>
+    string? WindowsZoneId => null;
 }
 
 /// <summary>
-/// The real system: languages from the environment (as GNU programs read them), addresses through xdg-open, the system clock
-/// (or the test clock ORBIS_NOW when it is set) and the system's time zone (TZ, else /etc/localtime).
+/// The real system: languages from the environment (as GNU programs read them; on Windows, when
+/// it names none, the languages Windows is set to show), addresses through
+/// xdg-open (on Windows the system's own opener), the system clock (or the test clock ORBIS_NOW
+/// when it is set) and the system's time zone (TZ, else /etc/localtime; on Windows TZ, else the
+/// zone Windows is set to).
 /// </summary>
 public sealed class DesktopSystemServices : ISystemServices
 {
     private readonly DateTimeOffset? _clock = WallClock.Override(Environment.GetEnvironmentVariable, Console.Error);
+    private readonly Lazy<IReadOnlyList<string>> _windowsLanguages;
 
-    public string LanguageCode => LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+    /// <param name="windowsLanguages">On Windows, asks Windows for the languages it shows (asked once); none elsewhere.</param>
+    public DesktopSystemServices(Func<IReadOnlyList<string>>? windowsLanguages = null) =>
+        _windowsLanguages = new Lazy<IReadOnlyList<string>>(windowsLanguages ?? (() => []));
 
-    public IReadOnlyList<string> LanguageCodes => LanguagesFromEnvironment(Environment.GetEnvironmentVariable);
+    public string LanguageCode => OperatingSystem.IsWindows() ? LanguageCodes[0] : LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+
+    public IReadOnlyList<string> LanguageCodes => OperatingSystem.IsWindows()
+        ? WindowsLanguagesOr(Environment.GetEnvironmentVariable, _windowsLanguages.Value)
+        : LanguagesFromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// On Windows: the environment's languages when LC_ALL, LC_MESSAGES or LANG is set (as a
+    /// developer or Wine sets them), else the languages Windows is set to show, else "en".
+    /// </summary>
+    public static IReadOnlyList<string> WindowsLanguagesOr(Func<string, string?> env, IReadOnlyList<string> windows)
+    {
+        if (new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Any(k => !string.IsNullOrWhiteSpace(env(k)))) return LanguagesFromEnvironment(env);
+        return windows.Count > 0 ? windows : ["en"];
+    }
 
     public DateTimeOffset UtcNow => _clock ?? DateTimeOffset.UtcNow;
 
-    public string? TimeZoneName => LocalZone.Name(Environment.GetEnvironmentVariable);
+    public string? TimeZoneName => OperatingSystem.IsWindows()
+        ? LocalZone.WindowsName(Environment.GetEnvironmentVariable)
+        : LocalZone.Name(Environment.GetEnvironmentVariable);
+
+    public string? WindowsZoneId => OperatingSystem.IsWindows() ? LocalZone.WindowsId(Environment.GetEnvironmentVariable, () => TimeZoneInfo.Local.Id) : null;
 
     /// <summary>The language of LC_ALL, else LC_MESSAGES, else LANG ("pt_BR.UTF-8" gives "pt"); "en" when none says.</summary>
     public static string LanguageFromEnvironment(Func<string, string?> env)
@@ -89,13 +120,18 @@ public sealed class DesktopSystemServices : ISystemServices
 
     public bool OpenAddress(string address)
     {
-        if (!IsWebAddress(address)) return false;
+        var windows = OperatingSystem.IsWindows();
+        if (Opener(address, windows) is not { } info) return false;
         try
         {
-            // The address is one argument of the opener, never read by a shell.
-            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            info.ArgumentList.Add(address);
             var process = Process.Start(info);
+            if (windows)
+            {
+                // The shell hands the address to the browser it has for http(s), which may be running already:
+                // no process of ours to wait for, and a browser's exit code says nothing of the opening.
+                process?.Dispose();
+                return true;
+            }
             if (process is null) return false;
             process.EnableRaisingEvents = true;
             process.Exited += (_, _) =>
@@ -110,6 +146,21 @@ public sealed class DesktopSystemServices : ISystemServices
             Console.Error.WriteLine($"orbis: cannot open {address}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// How an address is opened: xdg-open with the address as its one argument, never read by a
+    /// shell; on Windows the system's opener (the shell's program for http and https) given the
+    /// address as written again by <see cref="Uri"/> (escaped, nothing but the address). Null for
+    /// an address that is not a web address.
+    /// </summary>
+    internal static ProcessStartInfo? Opener(string address, bool windows)
+    {
+        if (!IsWebAddress(address)) return null;
+        if (windows) return new ProcessStartInfo(new Uri(address, UriKind.Absolute).AbsoluteUri) { UseShellExecute = true };
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        return info;
     }
 
     /// <summary>Only absolute http and https addresses are opened.</summary>
@@ -141,6 +192,8 @@ public sealed class FixedSystemServices : ISystemServices
 
     /// <summary>No time zone unless one is given: the place is not known.</summary>
     public string? TimeZoneName { get; set; }
+
+    public string? WindowsZoneId { get; set; }
 
     public List<string> Opened { get; } = new();
 

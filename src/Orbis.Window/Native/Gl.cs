@@ -8,21 +8,48 @@ namespace Orbis.Window.Native;
 /// </summary>
 internal static class Gl
 {
-    private const string Library = "libGL.so.1";
-
     public const uint DepthBufferBit = 0x100;
     public const int MaxTextureSize = 0x0D33;
     public const int Renderer = 0x1F01;
 
-    [DllImport(Library, EntryPoint = "glClear")] public static extern void Clear(uint mask);
-    [DllImport(Library, EntryPoint = "glGetIntegerv")] public static extern void GetInteger(int name, out int value);
-    [DllImport(Library, EntryPoint = "glGetString")] public static extern IntPtr GetString(int name);
+    // Each system names its OpenGL library otherwise; these three are OpenGL 1.1, which both export.
+    public static void Clear(uint mask)
+    {
+        if (OperatingSystem.IsWindows()) Windows.Clear(mask);
+        else Linux.Clear(mask);
+    }
+
+    public static void GetInteger(int name, out int value)
+    {
+        if (OperatingSystem.IsWindows()) Windows.GetInteger(name, out value);
+        else Linux.GetInteger(name, out value);
+    }
+
+    public static IntPtr GetString(int name) => OperatingSystem.IsWindows() ? Windows.GetString(name) : Linux.GetString(name);
+
+    internal static class Linux
+    {
+        public const string Library = "libGL.so.1";
+
+        [DllImport(Library, EntryPoint = "glClear")] public static extern void Clear(uint mask);
+        [DllImport(Library, EntryPoint = "glGetIntegerv")] public static extern void GetInteger(int name, out int value);
+        [DllImport(Library, EntryPoint = "glGetString")] public static extern IntPtr GetString(int name);
+    }
+
+    internal static class Windows
+    {
+        public const string Library = "opengl32.dll";
+
+        [DllImport(Library, EntryPoint = "glClear")] public static extern void Clear(uint mask);
+        [DllImport(Library, EntryPoint = "glGetIntegerv")] public static extern void GetInteger(int name, out int value);
+        [DllImport(Library, EntryPoint = "glGetString")] public static extern IntPtr GetString(int name);
+    }
 }
 
 /// <summary>
 /// GLX, the X server's side of OpenGL: the current context's display and drawable, the
 /// extensions it offers, and the copy of part of the back buffer to the window
-/// (GLX_MESA_copy_sub_buffer).
+/// (GLX_MESA_copy_sub_buffer). Only on Linux: elsewhere there is no GLX.
 /// </summary>
 internal static unsafe class Glx
 {

@@ -16,6 +16,7 @@ internal static class NativeHeap
     /// </summary>
     public static void LimitArenas()
     {
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             Libc.Mallopt(Libc.ArenaMax, 2);
@@ -32,6 +33,7 @@ internal static class NativeHeap
     {
         // Aggressive: the collector also hands back the memory it keeps for allocations to come.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux()) return;
         try { Libc.MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

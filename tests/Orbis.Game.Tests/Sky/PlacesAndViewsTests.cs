@@ -43,6 +43,27 @@ public class PlacesAndViewsTests
         Assert.Equal(longitude, place?.Longitude is { } lon ? Math.Round(lon, 2) : null);
     }
 
+    [Theory]
+    // TZ's name (or none), the zone Windows is set to; the zone of the home, whether it is a place
+    [InlineData(null, "E. South America Standard Time", "America/Sao_Paulo", true)]
+    [InlineData(null, "Romance Standard Time", "Europe/Paris", true)]
+    [InlineData(null, "Tokyo Standard Time", "Asia/Tokyo", true)]
+    [InlineData(null, "AUS Eastern Standard Time", "Australia/Sydney", true)]
+    [InlineData(null, "Asia/Tokyo", "Asia/Tokyo", true)]            // a system that names its zone the database's way
+    [InlineData(null, "UTC", "Etc/UTC", false)]
+    [InlineData(null, "UTC-11", "Etc/GMT+11", false)]               // a clock, not a place
+    [InlineData(null, "Olympus Mons Standard Time", null, false)]
+    [InlineData("Europe/Madrid", "Tokyo Standard Time", "Europe/Madrid", true)]
+    [InlineData(null, null, null, false)]
+    public void The_home_of_a_system_that_names_its_zones_the_Windows_way_is_the_place_of_the_zone_it_stands_for(string? tz, string? windows, string? zone, bool place)
+    {
+        var home = new SystemZoneHome(new FixedSystemServices("en") { TimeZoneName = tz, WindowsZoneId = windows }).Find();
+        var expected = zone is null ? DateTimeZone.Utc : DateTimeZoneProviders.Tzdb[zone];
+        Assert.Equal((expected.Id, place), (home.Clock.Id, home.Place is not null));
+        Assert.Equal(place ? PlaceOrigin.Zone : PlaceOrigin.None, home.Origin);
+        if (place) Assert.Equal(ZoneAtlas.PlaceOf(zone!), home.Place);
+    }
+
     /// <summary>The three places of the "Now" view at moments of a year, every seven hours and a bit.</summary>
     public static IEnumerable<object[]> PlacesThroughAYear()
     {

@@ -30,6 +30,8 @@ internal sealed class SoftwarePresenter
     /// <summary>The presenter for the current OpenGL context, or null when it cannot be used there.</summary>
     public static SoftwarePresenter? TryCreate()
     {
+        // GLX is X's: Windows (Wine's Mesa too, which names itself llvmpipe there) swaps whole frames.
+        if (!OperatingSystem.IsLinux()) return null;
         try
         {
             var renderer = Marshal.PtrToStringAnsi(Gl.GetString(Gl.Renderer)) ?? "";

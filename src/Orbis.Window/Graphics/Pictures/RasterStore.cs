@@ -4,13 +4,14 @@ using System.IO.Hashing;
 using K4os.Compression.LZ4;
 using System.Runtime.InteropServices;
 using System.Text;
+using Orbis.Platform;
 
 namespace Orbis.Window.Graphics.Pictures;
 
 /// <summary>
 /// Rasters kept on disk between screens and between runs, in the user's cache folder
 /// (<c>$XDG_CACHE_HOME/orbis/rasters</c>, else <c>~/.cache/orbis/rasters</c>; a relative
-/// XDG_CACHE_HOME is ignored, as the XDG rules ask). An entry is the pixels of one picture (or
+/// XDG_CACHE_HOME is ignored, as the XDG rules ask; on Windows <c>%LOCALAPPDATA%\Orbis\cache\rasters</c>). An entry is the pixels of one picture (or
 /// one tile of it, or one body's texture with its smaller levels) at one size, keyed by the
 /// picture's file and contents, the size and this format's version: a picture that changes gets
 /// new entries, never an old raster. The pixels are kept compressed with LZ4 (the pictures are flat
@@ -79,39 +80,52 @@ internal sealed class RasterStore
 
     /// <summary>
     /// The store in the user's cache folder, or null when there is none to be had (no absolute
-    /// XDG_CACHE_HOME nor HOME, a folder that cannot be made, or one that is a symbolic link), or
-    /// when ORBIS_RASTER_CACHE=off.
+    /// XDG_CACHE_HOME nor HOME, on Windows no local application data folder; a folder that cannot
+    /// be made, or one that is a symbolic link), or when ORBIS_RASTER_CACHE=off.
     /// </summary>
     public static RasterStore? ForUser(Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         if (env("ORBIS_RASTER_CACHE") is "off" or "0") return null;
+        if (OperatingSystem.IsWindows())
+            return CacheFolder(env, Environment.GetFolderPath) is { } local ? Open(local, Bound, WindowsOwnFolders) : null;
         var folder = CacheFolder(env);
         return folder is null ? null : Open(folder);
     }
 
-    /// <summary>Where the user's cache is kept: $XDG_CACHE_HOME/orbis/rasters or ~/.cache/orbis/rasters, or null.</summary>
-    public static string? CacheFolder(Func<string, string?> env)
+    /// <summary>
+    /// Where the user's cache is kept: $XDG_CACHE_HOME/orbis/rasters or ~/.cache/orbis/rasters, or
+    /// null; with the system's folders of Windows (<paramref name="windows"/>),
+    /// %LOCALAPPDATA%\Orbis\cache\rasters.
+    /// </summary>
+    public static string? CacheFolder(Func<string, string?> env, Func<Environment.SpecialFolder, string?>? windows = null)
     {
-        var cache = env("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cache) || !Path.IsPathFullyQualified(cache))
+        if (windows is not null) return WindowsFolders.Cache(windows) is { } cache ? Path.Combine(cache, "rasters") : null;
+        var xdg = env("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(xdg) || !Path.IsPathFullyQualified(xdg))
         {
             var home = env("HOME");
             if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
-            cache = Path.Combine(home, ".cache");
+            xdg = Path.Combine(home, ".cache");
         }
-        return Path.Combine(cache, "orbis", "rasters");
+        return Path.Combine(xdg, "orbis", "rasters");
     }
 
+    /// <summary>The folders of a cache path that are the app's own: orbis/rasters, and Orbis\cache\rasters on Windows.</summary>
+    private static readonly HashSet<string> OwnFolders = new(StringComparer.Ordinal) { "rasters", "orbis" };
+
+    internal static readonly HashSet<string> WindowsOwnFolders = new(StringComparer.OrdinalIgnoreCase) { "rasters", "cache", WindowsFolders.Name };
+
     /// <summary>A store in the given folder (made if missing), holding at most <paramref name="bound"/> bytes; null when it cannot be used.</summary>
-    public static RasterStore? Open(string folder, long bound = Bound)
+    public static RasterStore? Open(string folder, long bound = Bound, IReadOnlySet<string>? ownFolders = null)
     {
+        ownFolders ??= OwnFolders;
         try
         {
-            // The folders of our own (orbis/rasters) must be folders, not links to somewhere else:
+            // The folders of our own (orbis/rasters, Orbis\cache\rasters) must be folders, not links to somewhere else:
             // looked at before anything is made in them.
             var own = new List<DirectoryInfo>();
-            for (var d = new DirectoryInfo(folder); d is not null && d.Name is "rasters" or "orbis"; d = d.Parent) own.Insert(0, d);
+            for (var d = new DirectoryInfo(folder); d is not null && ownFolders.Contains(d.Name); d = d.Parent) own.Insert(0, d);
             if (own.Count == 0) own.Add(new DirectoryInfo(folder));
             foreach (var d in own)
             {
