@@ -16,6 +16,13 @@ namespace Orbis.Kit;
 /// keeping the higher of each value), and a clear made by another copy holds against what this
 /// copy held before it (the store's clear mark). A store kept in memory only (no settings file)
 /// keeps the progress for the run.
+/// <para>
+/// Each child of the family (<see cref="Children"/>) has a progress of their own in the same
+/// file: the first child's under the plain keys an older copy of Orbis reads and writes (so an
+/// older file is the first child's, and an older copy keeps counting the first child's stars),
+/// the others' under their own prefix ("crianca2.feito.tela1_1"). What is earned goes to the
+/// child whose turn it is; the parent's page reads any child's.
+/// </para>
 /// </summary>
 public sealed class Progress
 {
@@ -57,48 +64,78 @@ public sealed class Progress
     /// <summary>Told with the part's key when a part is finished for the first time.</summary>
     public event Action<string>? Earned;
 
-    public bool IsDone(string part) => _store.GetInt(Key(DonePrefix, part)) == 1;
+    /// <summary>The child whose turn it is (1 to <see cref="Children.Most"/>): what is earned is theirs.</summary>
+    public int Child => _child ??= Children.Current(_engine.Settings);
+
+    private int? _child;
+
+    /// <summary>Whose turn it is changes: the stars shown are looked at again.</summary>
+    public void ChildChanged()
+    {
+        _child = null;
+        Revision++;
+    }
+
+    public bool IsDone(string part, int child = 0) => _store.GetInt(Key(DonePrefix, part, null, child)) == 1;
 
     /// <summary>The best score of a part that has one (0 before it was played to its end), at a level (null: the part's own).</summary>
-    public int Best(string part, string? level = null) => _store.GetInt(Key(BestPrefix, part, level));
+    public int Best(string part, string? level = null, int child = 0) => _store.GetInt(Key(BestPrefix, part, level, child));
 
     /// <summary>What the best score was out of (0 when none is kept), at a level (null: the part's own).</summary>
-    public int OutOf(string part, string? level = null) => _store.GetInt(Key(OutOfPrefix, part, level));
+    public int OutOf(string part, string? level = null, int child = 0) => _store.GetInt(Key(OutOfPrefix, part, level, child));
 
     // A part's keys, made once: the stars ask for them on every change and a narration's end on a running screen.
-    private readonly Dictionary<(string Prefix, string Part, string? Level), string> _keys = new();
+    private readonly Dictionary<(string Prefix, string Part, string? Level, int Child), string> _keys = new();
 
-    /// <summary>A part's key; a level's best score is kept apart, under the part and the level ("melhor.atividade1.facil").</summary>
-    private string Key(string prefix, string part, string? level = null)
+    /// <summary>
+    /// A part's key for a child (0: the one whose turn it is); a level's best score is kept apart,
+    /// under the part and the level ("melhor.atividade1.facil"); a child after the first has the
+    /// prefix of their own ("crianca2.melhor.atividade1.facil").
+    /// </summary>
+    private string Key(string prefix, string part, string? level, int child)
     {
-        if (!_keys.TryGetValue((prefix, part, level), out var key))
-            _keys[(prefix, part, level)] = key = level is null ? prefix + part : prefix + part + "." + level;
+        if (child <= 0) child = Child;
+        if (!_keys.TryGetValue((prefix, part, level, child), out var key))
+            _keys[(prefix, part, level, child)] = key = ChildPrefix(child) + (level is null ? prefix + part : prefix + part + "." + level);
         return key;
+    }
+
+    /// <summary>What a child's keys begin with: nothing for the first (the keys older copies read), "crianca2." for the second.</summary>
+    public static string ChildPrefix(int child) => child <= 1 ? "" : "crianca" + child.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".";
+
+    /// <summary>Whether a key of the file is a child's (the first child's: every key that is neither another's nor the file's own).</summary>
+    public static bool IsChildKey(string key, int child)
+    {
+        if (key is VersionKey or SettingsStore.ClearedKey) return false;
+        if (child > 1) return key.StartsWith(ChildPrefix(child), StringComparison.Ordinal);
+        for (var n = 2; n <= Children.Most; n++)
+            if (key.StartsWith(ChildPrefix(n), StringComparison.Ordinal)) return false;
+        return true;
     }
 
     /// <summary>
     /// The day a part was first finished, by this machine's calendar; null before it was, or when
     /// it was finished by a copy of Orbis that kept no dates (the part stays finished).
     /// </summary>
-    public DateOnly? FinishedOn(string part)
+    public DateOnly? FinishedOn(string part, int child = 0)
     {
-        var v = _store.GetInt(Key(DatePrefix, part));
+        var v = _store.GetInt(Key(DatePrefix, part, null, child));
         if (v <= 0) return null;
         try { return new DateOnly(v / 10000, v / 100 % 100, v % 100); }
         catch (ArgumentOutOfRangeException) { return null; }
     }
 
     /// <summary>How many of a section's parts are finished.</summary>
-    public int DoneCount(ProgressSection section)
+    public int DoneCount(ProgressSection section, int child = 0)
     {
         var n = 0;
         foreach (var p in section.Parts)
-            if (IsDone(p.Key)) n++;
+            if (IsDone(p.Key, child)) n++;
         return n;
     }
 
     /// <summary>Every part of the section is finished.</summary>
-    public bool IsComplete(ProgressSection section) => DoneCount(section) == section.Parts.Count;
+    public bool IsComplete(ProgressSection section, int child = 0) => DoneCount(section, child) == section.Parts.Count;
 
     /// <summary>Marks a part finished; true (and <see cref="Earned"/> told) when it had not been before.</summary>
     public bool Finish(string part)
@@ -111,8 +148,8 @@ public sealed class Progress
     {
         if (IsDone(part)) return false;
         var today = DateOnly.FromDateTime(_engine.System.UtcNow.ToLocalTime().DateTime);
-        Write(Key(DatePrefix, part), today.Year * 10000 + today.Month * 100 + today.Day);
-        Write(Key(DonePrefix, part), 1);
+        Write(Key(DatePrefix, part, null, 0), today.Year * 10000 + today.Month * 100 + today.Day);
+        Write(Key(DonePrefix, part, null, 0), 1);
         _engine.Trace.Progress(part, OutOf(part) > 0 ? Best(part) : null);
         Earned?.Invoke(part);
         return true;
@@ -127,8 +164,8 @@ public sealed class Progress
         Refresh();
         if (score > Best(part, level) || OutOf(part, level) != outOf)
         {
-            Write(Key(OutOfPrefix, part, level), outOf);
-            if (score > Best(part, level)) Write(Key(BestPrefix, part, level), score);
+            Write(Key(OutOfPrefix, part, level, 0), outOf);
+            if (score > Best(part, level)) Write(Key(BestPrefix, part, level, 0), score);
         }
         return Finished(part);
     }
@@ -148,25 +185,38 @@ public sealed class Progress
         return HeardCount(part) >= items && Finished(part);
     }
 
-    private readonly Dictionary<(string Part, string Item), string> _heardKeys = new();
+    private readonly Dictionary<(string Part, string Item, int Child), string> _heardKeys = new();
 
     private string HeardKey(string part, string item)
     {
-        if (!_heardKeys.TryGetValue((part, item), out var key)) _heardKeys[(part, item)] = key = HeardPrefix + part + "." + item;
+        var child = Child;
+        if (!_heardKeys.TryGetValue((part, item, child), out var key))
+            _heardKeys[(part, item, child)] = key = ChildPrefix(child) + HeardPrefix + part + "." + item;
         return key;
     }
 
-    /// <summary>How many of a part's items have been heard.</summary>
-    public int HeardCount(string part)
+    /// <summary>How many of a part's items have been heard (by a child; 0: the one whose turn it is).</summary>
+    public int HeardCount(string part, int child = 0)
     {
-        var prefix = HeardPrefix + part + ".";
+        var prefix = ChildPrefix(child <= 0 ? Child : child) + HeardPrefix + part + ".";
         var n = 0;
         foreach (var (k, v) in _store.Values)
             if (v == 1 && k.StartsWith(prefix, StringComparison.Ordinal)) n++;
         return n;
     }
 
-    /// <summary>Forgets everything the child has done (the parent's button, after a confirmation).</summary>
+    /// <summary>
+    /// Forgets everything one child has done (the parent's button, after a confirmation), and
+    /// keeps the others' (also what another copy of the app wrote for them meanwhile).
+    /// </summary>
+    public void Clear(int child)
+    {
+        _store.ClearWhere(k => IsChildKey(k, child));
+        Revision++;
+        _engine.Log("progress cleared for child " + child.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Forgets everything every child has done.</summary>
     public void Clear()
     {
         _store.ClearAll(new Dictionary<string, int> { [VersionKey] = FormatVersion });

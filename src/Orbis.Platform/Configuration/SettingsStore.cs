@@ -98,7 +98,8 @@ public sealed class SettingsStore
             foreach (var (k, raw) in file.Kept)
             {
                 _kept[k] = raw;
-                _warn($"{_noun} {Shown(path)}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
+                if (!raw.StartsWith('"'))
+                    _warn($"{_noun} {Shown(path)}: \"{Cut(k)}\" is neither an integer nor a text; it is kept in the file but not used");
             }
         }
     }
@@ -147,6 +148,52 @@ public sealed class SettingsStore
             : path;
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
+
+    /// <summary>Longest text kept under a key, in characters (a longer one is cut).</summary>
+    public const int MaxTextLength = 200;
+
+    /// <summary>The text kept under a key; empty when none is (or the entry is not a text).</summary>
+    public string GetString(string key)
+    {
+        string? raw;
+        lock (_state) _kept.TryGetValue(key, out raw);
+        if (raw is null || !raw.StartsWith('"')) return "";
+        try { return JsonSerializer.Deserialize<string>(raw) ?? ""; }
+        catch (JsonException) { return ""; }
+    }
+
+    /// <summary>
+    /// Keeps a text under a key (a name typed by a person: it is stored as a JSON string, never
+    /// read as anything else), written at once as <see cref="SetInt"/> writes; an empty text
+    /// removes the key.
+    /// </summary>
+    public void SetString(string key, string value)
+    {
+        if (value.Length > MaxTextLength) value = value[..MaxTextLength];
+        lock (_state)
+        {
+            var had = _kept.TryGetValue(key, out var old);
+            var raw = JsonSerializer.Serialize(value);
+            if (value.Length == 0 ? !had && !_values.ContainsKey(key) : had && old == raw) return;
+            _values.Remove(key);
+            if (value.Length == 0) _kept.Remove(key);
+            else _kept[key] = raw;
+            _changed.Add(key);
+            _pending.Add(key);
+            _unsaved = WritesInBackground;
+        }
+        if (!WritesInBackground)
+        {
+            Save();
+            return;
+        }
+        lock (_state)
+        {
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteUnsaved(), this, preferLocal: false);
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -245,6 +292,37 @@ public sealed class SettingsStore
         try { Save(); }
         finally { _clearing = false; }
     }
+
+    /// <summary>
+    /// Forgets the values whose keys <paramref name="forget"/> picks (one child's progress), here
+    /// and in the file, and keeps every other key, also what another copy of the app wrote for
+    /// them meanwhile (read and merged under the lock). In a store with a merge it is recorded as
+    /// a clear (a new <see cref="ClearedKey"/>), so another copy holding the forgotten values
+    /// drops them instead of writing them back.
+    /// </summary>
+    public void ClearWhere(Func<string, bool> forget)
+    {
+        Flush();
+        lock (_state)
+        {
+            var mark = GetInt(ClearedKey);
+            foreach (var k in _values.Keys.Where(k => k != ClearedKey && forget(k)).ToList()) _values.Remove(k);
+            foreach (var k in _kept.Keys.Where(forget).ToList()) _kept.Remove(k);
+            _changed.RemoveWhere(k => forget(k));
+            _pending.RemoveWhere(k => forget(k));
+            if (_merge is not null)
+            {
+                int next;
+                do next = Random.Shared.Next(1, int.MaxValue); while (next == mark);
+                _values[ClearedKey] = next;
+            }
+        }
+        _forget = forget;
+        try { Save(); }
+        finally { _forget = null; }
+    }
+
+    private Func<string, bool>? _forget;
 
     private sealed record FileContent(Dictionary<string, int> Ints, Dictionary<string, string> Kept);
 
@@ -411,7 +489,18 @@ public sealed class SettingsStore
                 pending = new HashSet<string>(_pending, StringComparer.Ordinal);
                 _pending.Clear();
             }
-            if (!_clearing && ReadFile(target, setAside: false) is { } disk)
+            if (_forget is { } forget)
+            {
+                // A partial clear: the file's other keys stay as the file holds them, met with this copy's.
+                if (ReadFile(target, setAside: false) is { } all)
+                {
+                    foreach (var (k, v) in all.Ints)
+                        if (k != ClearedKey && !forget(k)) ints[k] = ints.TryGetValue(k, out var mine) && _merge is not null ? _merge(mine, v) : ints.GetValueOrDefault(k, v);
+                    foreach (var (k, raw) in all.Kept)
+                        if (!forget(k) && !ints.ContainsKey(k)) kept.TryAdd(k, raw);
+                }
+            }
+            else if (!_clearing && ReadFile(target, setAside: false) is { } disk)
             {
                 if (_merge is not null) (ints, kept) = Merged(disk, ints, kept, pending);
                 else
