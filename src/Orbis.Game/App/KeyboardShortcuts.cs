@@ -24,7 +24,7 @@ public static class KeyboardShortcuts
     {
         engine.Keyboard.PageKey("right", NextPage);
         engine.Keyboard.PageKey("left", PreviousPage);
-        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, cantopais.ClosePrivacy, escolherlugar.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration, MapScreen.BackToOverview });
+        engine.Keyboard.CloseActions.AddRange(new[] { HouseAdvertCard.CloseAction, criancaspais.CloseName, criancaspais.CloseQuestion, criancaspais.CloseAction, vezcrianca.CloseAction, confirmarsaida.Stay, ProgressPage.CancelAction, ProgressPage.CloseAction, cantopais.ClosePrivacy, escolherlugar.CloseAction, "fecharopcoes", tela6.FecharPainel, SkipNarration, MapScreen.BackToOverview });
         engine.Keyboard.Shortcut("m", () => ToggleMusic(engine));
         // The parent's gate takes its answer from the digit keys too.
         for (var d = 0; d <= 9; d++)

@@ -158,9 +158,20 @@ public sealed class SettingsStore
         string? raw;
         lock (_state) _kept.TryGetValue(key, out raw);
         if (raw is null || !raw.StartsWith('"')) return "";
-        try { return JsonSerializer.Deserialize<string>(raw) ?? ""; }
-        catch (JsonException) { return ""; }
+        // Read once for each entry as it stands (a screen may ask every frame).
+        lock (_state)
+            if (_texts.TryGetValue(key, out var t) && ReferenceEquals(t.Raw, raw)) return t.Text;
+        string text;
+        try { text = JsonSerializer.Deserialize<string>(raw) ?? ""; }
+        catch (JsonException) { text = ""; }
+        lock (_state) _texts[key] = (raw, text);
+        return text;
     }
+
+    private readonly Dictionary<string, (string Raw, string Text)> _texts = new(StringComparer.Ordinal);
+
+    /// <summary>Goes up with every value this copy sets, so a screen showing one knows when to look again.</summary>
+    public int Revision { get; private set; }
 
     /// <summary>
     /// Keeps a text under a key (a name typed by a person: it is stored as a JSON string, never
@@ -180,6 +191,7 @@ public sealed class SettingsStore
             else _kept[key] = raw;
             _changed.Add(key);
             _pending.Add(key);
+            Revision++;
             _unsaved = WritesInBackground;
         }
         if (!WritesInBackground)
@@ -207,6 +219,7 @@ public sealed class SettingsStore
             _kept.Remove(key);
             _changed.Add(key);
             _pending.Add(key);
+            Revision++;
         }
         Changed?.Invoke(key, value);
         if (!WritesInBackground)
