@@ -123,7 +123,10 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(1, s.GetInt("malha"));
         Assert.Equal(0, s.GetInt("nome"));
         Assert.Equal(0, s.GetInt("musica"));
-        Assert.Equal(3, _warnings.Count);
+        // A text is read as a text; the others are said.
+        Assert.Equal("Ana", s.GetString("nome"));
+        Assert.Equal("", s.GetString("lista"));
+        Assert.Equal(2, _warnings.Count);
         Assert.All(_warnings, w => Assert.Contains("kept in the file but not used", w));
 
         s.SetInt("voz", 1);
@@ -298,6 +301,50 @@ public class SettingsStoreTests : IDisposable
 
         Assert.All(stale, f => Assert.False(File.Exists(f), f));
         Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_text_is_kept_as_typed_replaced_and_removed_and_another_copys_text_is_kept()
+    {
+        var s = Open();
+        var typed = "\"}, \"voz\": 1, \"x\": \"Zoë";
+        s.SetString("crianca1.nome", typed);
+        s.SetString("crianca2.nome", "Bia");
+        var other = Open();
+        Assert.Equal(typed, other.GetString("crianca1.nome"));
+        Assert.Equal(0, other.GetInt("voz"));
+        other.SetString("crianca3.nome", "Caio");
+        s.SetString("crianca2.nome", "");
+        s.SetInt("voz", 1);
+        var again = Open();
+        Assert.Equal((typed, "", "Caio", 1), (again.GetString("crianca1.nome"), again.GetString("crianca2.nome"), again.GetString("crianca3.nome"), again.GetInt("voz")));
+        Assert.DoesNotContain("crianca2.nome", File.ReadAllText(FilePath));
+        s.SetString("n", new string('a', 500));
+        Assert.Equal(SettingsStore.MaxTextLength, s.GetString("n").Length);
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_partial_clear_forgets_only_its_keys_and_keeps_what_another_copy_wrote_meanwhile()
+    {
+        var path = Path.Combine(_dir, "progress.json");
+        SettingsStore Copy() => new(path, _warnings.Add, merge: Math.Max);
+        var a = Copy();
+        a.SetInt("feito.x", 1);
+        a.SetInt("b.feito.x", 1);
+        var b = Copy();
+        // Another copy writes to both meanwhile; this copy has not read it.
+        b.SetInt("feito.y", 1);
+        b.SetInt("b.feito.y", 1);
+        a.ClearWhere(k => k.StartsWith("b.", StringComparison.Ordinal));
+        var read = Copy();
+        Assert.Equal((1, 1, 0, 0), (read.GetInt("feito.x"), read.GetInt("feito.y"), read.GetInt("b.feito.x"), read.GetInt("b.feito.y")));
+        Assert.Equal((1, 1, 0), (a.GetInt("feito.x"), a.GetInt("feito.y"), a.GetInt("b.feito.y")));
+        // The other copy takes it for a clear: what it held of the forgotten keys is not written back.
+        b.SetInt("feito.z", 1);
+        var last = Copy();
+        Assert.Equal((1, 1, 1, 0, 0), (last.GetInt("feito.x"), last.GetInt("feito.y"), last.GetInt("feito.z"), last.GetInt("b.feito.x"), last.GetInt("b.feito.y")));
         Assert.Empty(_warnings);
     }
 }
