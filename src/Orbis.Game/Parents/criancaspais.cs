@@ -91,7 +91,11 @@ public sealed class criancaspais : Component
             if (colour?.GetComponent<Shape>() is { } s) s.Color = Color.Parse(Children.Palette[Children.Colour(Engine.Settings, _children[i])]);
         }
         if (btadicionar?.GetComponent<Button>() is { } add) add.Interactable = _children.Count < Children.Most;
-        if (nota is not null) nota.Text = _note.Length > 0 ? T(lingua, _note) : _children.Count == 0 ? T(lingua, "criancas.nenhuma") : T(lingua, "criancas.cor");
+        if (nota is not null)
+            nota.Text = _note.Length > 0 ? T(lingua, _note)
+                : _children.Count == 0 ? T(lingua, "criancas.nenhuma")
+                : _children.Count == Children.Most ? T(lingua, "criancas.cheio") + " " + T(lingua, "criancas.cor")
+                : T(lingua, "criancas.cor");
     }
 
     private string T(int lingua, string key) => _texts.Get(lingua, key) ?? "";
