@@ -100,7 +100,7 @@ internal static class Program
 
         try
         {
-            var settings = new SettingsStore(settingsPath, shownAs: RawPath.Shown(settingsPath));
+            var settings = new SettingsStore(settingsPath, shownAs: RawPath.Shown(settingsPath), texts: Orbis.Kit.Children.HoldsText);
             // A signal from now on ends the run after the save in progress, if any; the folder made for this run goes with it.
             Stopping.Before(settings.Close);
             if (temporarySettings is not null) Stopping.Before(temporarySettings.Remove);

@@ -118,12 +118,12 @@ public class SettingsStoreTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, """{"lingua": 2, "nome": "Ana", "lista": [1, {"a": null}], "musica": 1.5, "malha": 1}""");
-        var s = Open();
+        var s = new SettingsStore(FilePath, _warnings.Add, texts: k => k == "nome");
         Assert.Equal(2, s.GetInt("lingua"));
         Assert.Equal(1, s.GetInt("malha"));
         Assert.Equal(0, s.GetInt("nome"));
         Assert.Equal(0, s.GetInt("musica"));
-        // A text is read as a text; the others are said.
+        // A text where one is kept is read as a text; the others are said.
         Assert.Equal("Ana", s.GetString("nome"));
         Assert.Equal("", s.GetString("lista"));
         Assert.Equal(2, _warnings.Count);
@@ -307,6 +307,7 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void A_text_is_kept_as_typed_replaced_and_removed_and_another_copys_text_is_kept()
     {
+        SettingsStore Open() => new(FilePath, _warnings.Add, texts: k => k.EndsWith(".nome", StringComparison.Ordinal) || k == "n");
         var s = Open();
         var typed = "\"}, \"voz\": 1, \"x\": \"Zoë";
         s.SetString("crianca1.nome", typed);

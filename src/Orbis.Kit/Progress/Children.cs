@@ -30,6 +30,14 @@ public static class Children
 
     private static string ColourKey(int child) => "crianca" + child.ToString(CultureInfo.InvariantCulture) + ".cor";
 
+    /// <summary>Whether a settings key holds a text: a child's name.</summary>
+    public static bool HoldsText(string key)
+    {
+        for (var n = 1; n <= Most; n++)
+            if (key == NameKey(n)) return true;
+        return false;
+    }
+
     public static string Name(SettingsStore settings, int child) => child is >= 1 and <= Most ? settings.GetString(NameKey(child)) : "";
 
     public static bool Holds(SettingsStore settings, int child) => Name(settings, child).Length > 0;

@@ -18,7 +18,7 @@ namespace Orbis.Platform;
 /// the warning writer. Nothing here throws.
 /// </para>
 /// <para>
-/// A store made with a merge (<see cref="SettingsStore(string?, Action{string}?, string?, string, string, Func{int, int, int}?)"/>)
+/// A store made with a merge (<see cref="SettingsStore(string?, Action{string}?, string?, string, string, Func{int, int, int}?, Func{string, bool}?)"/>)
 /// holds values that only grow, such as the child's progress: under the lock a save merges what
 /// this copy holds with what the file holds now, key by key, and a clear written by another copy
 /// since this one last read the file wins over everything this copy held before it (only the
@@ -77,8 +77,9 @@ public sealed class SettingsStore
     /// value from the two), for a store whose values only grow; null for settings, where the
     /// copy that last chose a value wins.
     /// </param>
+    /// <param name="texts">The keys that may hold a text (<see cref="GetString"/>); a text under another key is said, as any entry that is not an integer.</param>
     public SettingsStore(string? path, Action<string>? warn = null, string? shownAs = null, string noun = "settings", string fresh = "default settings",
-        Func<int, int, int>? merge = null)
+        Func<int, int, int>? merge = null, Func<string, bool>? texts = null)
     {
         Path = path;
         _merge = merge;
@@ -98,8 +99,8 @@ public sealed class SettingsStore
             foreach (var (k, raw) in file.Kept)
             {
                 _kept[k] = raw;
-                if (!raw.StartsWith('"'))
-                    _warn($"{_noun} {Shown(path)}: \"{Cut(k)}\" is neither an integer nor a text; it is kept in the file but not used");
+                if (!raw.StartsWith('"') || texts?.Invoke(k) != true)
+                    _warn($"{_noun} {Shown(path)}: \"{Cut(k)}\" is not an integer; it is kept in the file but not used");
             }
         }
     }
