@@ -150,7 +150,8 @@ public sealed class criancaspais : Component
             nometitulo.Text = child > 0 ? T("criancas.nome.renomear").Replace("{nome}", Children.Name(Engine.Settings, child), StringComparison.Ordinal) : T("criancas.nome.novo");
         painelnome?.SetActive(true);
         Engine.Keyboard.TextTarget = Take;
-        if (Engine.Keyboard.InUse && painelnome?.FindChild("btprontonome") is { } done) Engine.Keyboard.FocusOn(done);
+        // The ring on "done" even for a parent who tapped: Enter then keeps the name typed.
+        if (painelnome?.FindChild("btprontonome") is { } done) Engine.Keyboard.FocusOn(done);
     }
 
     /// <summary>Typed characters: letters, digits, spaces, dashes, apostrophes and dots make the name; "\b" takes the last back.</summary>

@@ -216,8 +216,11 @@ public sealed class ChildrenTests
         app.Engine.QueueKey("backspace");
         app.Host.Frame();
         app.Engine.QueueText("a");
-        app.Host.Click("prontonome");
+        // Enter keeps the name, also after a tap opened the field.
+        app.Engine.QueueKey("enter");
+        app.Host.Frames(2);
         Assert.Equal("Ana", Children.Name(app.Settings, 1));
+        Assert.False(app.Object("painelnome").ActiveSelf);
 
         foreach (var name in new[] { "Bia", "Caio", "Maria Eduarda Cristina" })
         {
