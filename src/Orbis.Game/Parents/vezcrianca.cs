@@ -20,6 +20,12 @@ public sealed class vezcrianca : Component
     /// <summary>The chooser, hidden until asked for.</summary>
     public GameObject? painel;
 
+    /// <summary>The voice player that asks who is playing as the chooser opens (it carries <see cref="falaprefs"/>).</summary>
+    [OptionalBinding] public AudioPlayer? pergunta;
+
+    /// <summary>"Who is playing? Tap your color!", in the chosen language.</summary>
+    public static readonly NarrationClip Question = new("15_1");
+
     public const string CloseAction = "fecharvez";
 
     private sealed class Run { public bool Asked; }
@@ -89,11 +95,22 @@ public sealed class vezcrianca : Component
     {
         if (_children.Count < 2) return;
         painel?.SetActive(true);
+        var lingua = Engine.Settings.GetInt(Keys.Lingua);
+        if (pergunta is not null && Languages.App.Has(lingua))
+        {
+            pergunta.Stop();
+            pergunta.Clip = Engine.Resources.Clip(Question.Clips[lingua]);
+            pergunta.Play();
+        }
         var at = _children.ToList().IndexOf(Children.Current(Engine.Settings));
         if (Engine.Keyboard.InUse && at >= 0 && _choices[at].Button is { } b) Engine.Keyboard.FocusOn(b);
     }
 
-    public void fecharvez() => painel?.SetActive(false);
+    public void fecharvez()
+    {
+        painel?.SetActive(false);
+        pergunta?.Stop();
+    }
 
     /// <summary>The n-th child shown in the chooser takes the turn.</summary>
     [Numbered(1, Children.Most)]
@@ -103,6 +120,7 @@ public sealed class vezcrianca : Component
         Children.Choose(Engine, _children[n - 1]);
         Engine.Log("turn: child " + _children[n - 1].ToString(System.Globalization.CultureInfo.InvariantCulture));
         painel?.SetActive(false);
+        pergunta?.Stop();
         if (Engine.Keyboard.InUse && cracha is not null) Engine.Keyboard.FocusOn(cracha);
     }
 }

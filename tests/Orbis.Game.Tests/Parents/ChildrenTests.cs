@@ -51,6 +51,8 @@ public sealed class ChildrenTests
             Assert.Equal("Ana", app.Component<TextLabel>("veztxt1").Text);
             Assert.Equal("Joaquim", app.Component<TextLabel>("veztxt2").Text);
             Assert.NotEqual(app.Component<Shape>("btvez1").Color, app.Component<Shape>("btvez2").Color);
+            // The voice asks too, for a child who does not read yet.
+            Assert.Contains(app.Events("play"), e => e.Obj == "vozvez" && e.Clip == "en_15_1");
             app.Host.Click("vez1");
             Assert.Equal("Ana", app.Component<TextLabel>("crachatxt").Text);
             var progress = Progress.For(app.Engine);
