@@ -163,13 +163,25 @@ public sealed class SettingsStore
         lock (_state)
             if (_texts.TryGetValue(key, out var t) && ReferenceEquals(t.Raw, raw)) return t.Text;
         string text;
-        try { text = JsonSerializer.Deserialize<string>(raw) ?? ""; }
+        try
+        {
+            using var document = JsonDocument.Parse(raw);
+            text = document.RootElement.ValueKind == JsonValueKind.String ? document.RootElement.GetString() ?? "" : "";
+        }
         catch (JsonException) { text = ""; }
         lock (_state) _texts[key] = (raw, text);
         return text;
     }
 
     private readonly Dictionary<string, (string Raw, string Text)> _texts = new(StringComparer.Ordinal);
+
+    /// <summary>A text as a JSON string, escaped by the JSON writer (no reflection, so the native build keeps it).</summary>
+    private static string JsonText(string value)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) writer.WriteStringValue(value);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     /// <summary>Goes up with every value this copy sets, so a screen showing one knows when to look again.</summary>
     public int Revision { get; private set; }
@@ -185,7 +197,7 @@ public sealed class SettingsStore
         lock (_state)
         {
             var had = _kept.TryGetValue(key, out var old);
-            var raw = JsonSerializer.Serialize(value);
+            var raw = JsonText(value);
             if (value.Length == 0 ? !had && !_values.ContainsKey(key) : had && old == raw) return;
             _values.Remove(key);
             if (value.Length == 0) _kept.Remove(key);
