@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbis.Kit;
 using Orbis.Platform;
 
@@ -82,8 +83,18 @@ public sealed class vezcrianca : Component
             if (!shown) continue;
             if (label is not null) label.Text = Children.Name(Engine.Settings, _children[i]);
             Paint(button, _children[i]);
+            // Two children on one row in the middle of the card, a third alone under the first two.
+            if (button is not null) button.Transform.LocalPosition = Place(i, _children.Count);
         }
     }
+
+    /// <summary>Where the i-th child's button sits on the card, for that many children (two rows of two at most).</summary>
+    internal static Vector3 Place(int i, int count) => (i, count) switch
+    {
+        (_, 2) => new Vector3(i == 0 ? -205 : 205, 30, 0),
+        (2, 3) => new Vector3(0, 120, 0),
+        _ => new Vector3(i % 2 == 0 ? -205 : 205, i < 2 ? -60 : 120, 0),
+    };
 
     private void Paint(GameObject? o, int child)
     {
