@@ -27,7 +27,7 @@ public sealed class Sources
 {
     public const string File = "sources.yaml";
 
-    private static readonly Dictionary<string, Sources> Cache = new(StringComparer.Ordinal);
+    private static readonly ContentFolderCache<Sources> Cache = new(Load);
 
     public List<Source> All { get; } = new();
     public List<SourceExemption> NoFigure { get; } = new();
@@ -36,18 +36,8 @@ public sealed class Sources
     /// <summary>Why the file could not be read, or null.</summary>
     public string? Problem { get; private set; }
 
-    public static Sources For(string contentRoot)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(contentRoot, out var s))
-            {
-                s = Load(contentRoot);
-                Cache[contentRoot] = s;
-            }
-            return s;
-        }
-    }
+    /// <summary>The sources of a content folder, read once per process.</summary>
+    public static Sources For(string contentRoot) => Cache.For(contentRoot);
 
     public static Sources Load(string contentRoot)
     {
